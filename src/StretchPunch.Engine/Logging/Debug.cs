@@ -1,0 +1,79 @@
+namespace StretchPunch.Engine;
+
+/// <summary>
+/// The engine log. Messages go to every registered sink and then to <see cref="LogMessageReceived"/>.
+/// Safe to call from any thread; the event is raised on the thread that logged.
+/// </summary>
+public static class Debug
+{
+    private static readonly Lock Gate = new();
+    private static ILogSink[] _sinks = [];
+
+    /// <summary>Raised after each message has reached the sinks. A throwing handler is reported on the console and does not stop the others.</summary>
+    public static event Action<LogMessage>? LogMessageReceived;
+
+    /// <summary>Writes a plain message. A null message is written as "Null", as the text of a missing object.</summary>
+    public static void Log(object? message) => Write(new LogMessage(TextOf(message), string.Empty, LogType.Log));
+
+    /// <summary>Writes a warning.</summary>
+    public static void LogWarning(object? message) => Write(new LogMessage(TextOf(message), string.Empty, LogType.Warning));
+
+    /// <summary>Writes an error with the caller's stack trace.</summary>
+    public static void LogError(object? message) =>
+        Write(new LogMessage(TextOf(message), new System.Diagnostics.StackTrace(1, true).ToString(), LogType.Error));
+
+    /// <summary>Writes an exception: its type and message as text, its stack trace (inner exceptions included) as the trace.</summary>
+    public static void LogException(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        var text = $"{exception.GetType().Name}: {exception.Message}";
+        Write(new LogMessage(text, exception.ToString(), LogType.Exception));
+    }
+
+    /// <summary>Adds a sink. Messages written before this call are not replayed.</summary>
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate) _sinks = [.. _sinks, sink];
+    }
+
+    /// <summary>Removes a sink added with <see cref="AddSink"/>; flushes it first.</summary>
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            sink.Flush();
+            _sinks = Array.FindAll(_sinks, s => !ReferenceEquals(s, sink));
+        }
+    }
+
+    /// <summary>Flushes every sink. The host calls it on quit.</summary>
+    public static void Flush()
+    {
+        lock (Gate)
+        {
+            foreach (var sink in _sinks) sink.Flush();
+        }
+    }
+
+    private static void Write(in LogMessage message)
+    {
+        lock (Gate)
+        {
+            foreach (var sink in _sinks)
+            {
+                try { sink.Write(message); }
+                catch (Exception e) { Console.Error.WriteLine($"log sink failed: {e.Message}"); }
+            }
+        }
+
+        var handlers = LogMessageReceived;
+        if (handlers is null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try { ((Action<LogMessage>)handler)(message); }
+            catch (Exception e) { Console.Error.WriteLine($"log listener failed: {e}"); }
+        }
+    }
+
+    private static string TextOf(object? message) => message?.ToString() ?? "Null";
+}

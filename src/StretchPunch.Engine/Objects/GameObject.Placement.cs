@@ -1,0 +1,44 @@
+namespace StretchPunch.Engine;
+
+public sealed partial class GameObject
+{
+    internal void DetachFromSceneRoots() => Scene?.RemoveRoot(this);
+
+    internal void AttachToSceneRoots(Scene? scene)
+    {
+        AdoptScene(scene);
+        scene?.AddRoot(this);
+    }
+
+    // A reparented object joins its new parent's scene or template, with all its descendants.
+    internal void AdoptOwner(GameObject parent) => AdoptScene(parent.Scene);
+
+    internal void MoveToPersistentScene()
+    {
+        var persistent = GameRuntime.Current.Scenes.PersistentScene;
+        if (ReferenceEquals(Scene, persistent)) return;
+        DetachFromSceneRoots();
+        AttachToSceneRoots(persistent);
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Moves a finished clone (still held like a template) into <paramref name="scene"/> and activates it.</summary>
+    internal void PlaceClone(Scene scene, Transform? parent)
+    {
+        if (parent is not null)
+        {
+            Transform.SetParent(parent, worldPositionStays: false);
+            return;
+        }
+        AttachToSceneRoots(scene);
+        RefreshActiveInHierarchy();
+    }
+
+    internal void SetActiveSelfForClone(bool active) => _activeSelf = active;
+
+    private void AdoptScene(Scene? scene)
+    {
+        Scene = scene;
+        foreach (var child in Transform.Children) child.GameObject.AdoptScene(scene);
+    }
+}

@@ -1,0 +1,60 @@
+namespace StretchPunch.Engine;
+
+public sealed partial class Transform
+{
+    /// <summary>
+    /// Attaches this transform under <paramref name="parent"/> (none makes it a root of its
+    /// scene). With <paramref name="worldPositionStays"/> the world pose is kept; otherwise the
+    /// local values are kept. The object's active state follows its new parent. Main thread.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(parent, Parent)) return;
+        if (parent is not null && parent.IsChildOf(this))
+            throw new InvalidOperationException($"cannot parent '{GameObject.Name}' under its own descendant '{parent.GameObject.Name}'");
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+
+        if (Parent is null) GameObject.DetachFromSceneRoots();
+        else Parent._children.Remove(this);
+
+        Parent = parent;
+        if (parent is null) GameObject.AttachToSceneRoots(GameObject.Scene);
+        else
+        {
+            parent._children.Add(this);
+            GameObject.AdoptOwner(parent.GameObject);
+        }
+
+        if (worldPositionStays)
+        {
+            Position = position;
+            Rotation = rotation;
+            var parentScale = parent?.LossyScale ?? System.Numerics.Vector3.One;
+            LocalScale = new System.Numerics.Vector3(
+                SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+        }
+        MarkMoved();
+        GameObject.RefreshActiveInHierarchy();
+    }
+
+    internal void SetParentForNewObject(Transform parent)
+    {
+        Parent = parent;
+        parent._children.Add(this);
+        GameObject.AdoptOwner(parent.GameObject);
+    }
+
+    internal void DetachForDestruction()
+    {
+        if (Parent is null) GameObject.DetachFromSceneRoots();
+        else Parent._children.Remove(this);
+        Parent = null;
+    }
+
+    internal IReadOnlyList<Transform> Children => _children;
+
+    private static float SafeDivide(float value, float by) => by == 0 ? value : value / by;
+}

@@ -1,0 +1,114 @@
+namespace StretchPunch.Engine;
+
+public sealed partial class GameRuntime
+{
+    private const int MaxFixedStepsPerFrame = 64;
+    private bool _shutDown;
+
+    /// <summary>
+    /// Runs one frame: time → input → <c>Start</c> → fixed steps → <c>Update</c> → invocations →
+    /// main-thread queue → routines → animation → <c>LateUpdate</c> → drawing → destruction →
+    /// scene loads → end of frame. A manual clock with an automatic step moves first.
+    /// </summary>
+    public void Step()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (InFrame) throw new InvalidOperationException("Step was called from inside a frame");
+        if (SynchronizationContext.Current != MainThread) SynchronizationContext.SetSynchronizationContext(MainThread);
+        if (Clock is ManualClock manual) manual.AutoStep();
+
+        InFrame = true;
+        try
+        {
+            Frame = Frame.Next(Clock.NowSeconds, _timeScale, MaximumDeltaTime);
+            foreach (var module in _modules) Guard(module, static m => m.BeginFrame());
+            Loop.RunStarts();
+            RunFixedSteps();
+            Loop.RunUpdate();
+            Invocations.RunDue();
+            MainThread.Drain();
+            Routines.RunDue();
+            foreach (var module in _modules) Guard(module, static m => m.Animate());
+            Loop.RunLateUpdate();
+            foreach (var module in _modules) Guard(module, static m => m.Render());
+            Destruction.RunPending();
+            Scenes.RunDueLoads();
+            foreach (var module in _modules) Guard(module, static m => m.EndFrame());
+        }
+        finally
+        {
+            InFrame = false;
+            InFixedStep = false;
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames, stopping early when a quit is requested.</summary>
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames && !QuitRequested; i++) Step();
+    }
+
+    /// <summary>Raises the application-pause callback on every created behaviour of active objects when the state changes.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (IsApplicationPaused == paused) return;
+        IsApplicationPaused = paused;
+        ForEachBehaviour(b => b.CallApplicationPause(paused));
+    }
+
+    /// <summary>True while the application is in the background (window unfocused or minimised).</summary>
+    public bool IsApplicationPaused { get; private set; }
+
+    /// <summary>Quit callbacks, then every module's shutdown; once. <see cref="Dispose"/> calls it.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown) return;
+        _shutDown = true;
+        ForEachBehaviour(static b => b.CallApplicationQuit());
+        foreach (var module in _modules) Guard(module, static m => m.Shutdown());
+        Debug.Flush();
+    }
+
+    private void RunFixedSteps()
+    {
+        _fixedAccumulator += Frame.DeltaSeconds;
+        var steps = 0;
+        while (_fixedAccumulator >= _fixedDeltaTime - 1e-7 && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= _fixedDeltaTime;
+            _fixedSeconds += _fixedDeltaTime;
+            InFixedStep = true;
+            Loop.RunFixedUpdate();
+            foreach (var module in _modules)
+            {
+                try { module.FixedStep(_fixedDeltaTime); }
+                catch (Exception e) { Report(e); }
+            }
+            InFixedStep = false;
+            steps++;
+        }
+        // A stall beyond the cap is dropped rather than replayed.
+        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
+    }
+
+    private void ForEachBehaviour(Action<Behaviour> action)
+    {
+        foreach (var scene in (Scene[])[Scenes.ActiveScene, Scenes.PersistentScene])
+            foreach (var root in scene.RootObjects.ToArray())
+                Visit(root, action);
+
+        static void Visit(GameObject gameObject, Action<Behaviour> action)
+        {
+            if (gameObject.IsDestroyed || !gameObject.ActiveInHierarchy) return;
+            foreach (var component in gameObject.Components.ToArray())
+                if (component is Behaviour behaviour && !behaviour.IsDestroyed) action(behaviour);
+            foreach (var child in gameObject.Transform.Children.ToArray()) Visit(child.GameObject, action);
+        }
+    }
+
+    private static void Guard(IEngineModule module, Action<IEngineModule> phase)
+    {
+        try { phase(module); }
+        catch (Exception e) { Report(e); }
+    }
+}
