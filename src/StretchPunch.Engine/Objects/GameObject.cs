@@ -87,19 +87,38 @@ public sealed partial class GameObject : EngineObject
         RefreshActiveInHierarchy();
     }
 
+    // Flags of the whole subtree change first, then callbacks run in hierarchy order, so an
+    // Awake already sees its children as active.
+    [ThreadStatic] private static List<GameObject>? _changedScratch;
+
     internal void RefreshActiveInHierarchy()
     {
         if (IsDestroyed) return;
+        var changed = _changedScratch ?? [];
+        _changedScratch = null;
+        var first = changed.Count;
+        CollectActiveChanges(changed);
+        for (var i = first; i < changed.Count; i++)
+        {
+            var gameObject = changed[i];
+            if (gameObject.IsDestroyed) continue;
+            var components = gameObject._components;
+            for (var c = 0; c < components.Count; c++) components[c].RefreshState();
+        }
+        changed.RemoveRange(first, changed.Count - first);
+        _changedScratch ??= changed;
+    }
+
+    private void CollectActiveChanges(List<GameObject> changed)
+    {
         var now = ComputeActiveInHierarchy();
         if (now != _activeInHierarchy)
         {
             _activeInHierarchy = now;
-            // Copy: callbacks may add components.
-            var count = _components.Count;
-            for (var i = 0; i < count && i < _components.Count; i++) _components[i].RefreshState();
+            changed.Add(this);
         }
         var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.CollectActiveChanges(changed);
     }
 
     private bool ComputeActiveInHierarchy() =>
