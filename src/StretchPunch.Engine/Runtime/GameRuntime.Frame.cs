@@ -34,6 +34,7 @@ public sealed partial class GameRuntime
             Destruction.RunPending();
             Scenes.RunDueLoads();
             foreach (var module in _modules) Guard(module, static m => m.EndFrame());
+            Preferences.CommitFrame();
         }
         finally
         {
@@ -66,6 +67,8 @@ public sealed partial class GameRuntime
         _shutDown = true;
         ForEachBehaviour(static b => b.CallApplicationQuit());
         foreach (var module in _modules) Guard(module, static m => m.Shutdown());
+        // Commits what is still pending, then closes the file.
+        Preferences.Dispose();
         Debug.Flush();
     }
 

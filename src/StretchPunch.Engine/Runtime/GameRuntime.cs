@@ -33,6 +33,7 @@ public sealed partial class GameRuntime : IDisposable
         Destruction = new DestructionQueue();
         Scenes = new SceneRegistry(this, options.Scenes);
         MainThread = new MainThreadQueue();
+        Preferences = PreferencesStore.Open(ProfileDirectory is null ? null : Path.Combine(ProfileDirectory, "prefs.db"));
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         _current = this;
@@ -60,6 +61,13 @@ public sealed partial class GameRuntime : IDisposable
 
     /// <summary>The main thread's queue (also its synchronisation context).</summary>
     public MainThreadQueue MainThread { get; }
+
+    /// <summary>
+    /// The player's preferences, kept in the profile's <c>prefs.db</c> (in memory when there is no
+    /// profile). Opened with the runtime; changes are committed at the end of each frame that made
+    /// them and on <see cref="Shutdown"/>. Main thread.
+    /// </summary>
+    public PreferencesStore Preferences { get; }
 
     /// <summary>True between the start and the end of <see cref="Step()"/>.</summary>
     public bool InFrame { get; private set; }

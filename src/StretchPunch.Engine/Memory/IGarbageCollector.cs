@@ -1,0 +1,29 @@
+namespace StretchPunch.Engine;
+
+/// <summary>
+/// Control of the managed heap's collector, for a game component that schedules collections
+/// between frames. Call every member on the main thread; the collector is process-wide.
+/// </summary>
+public interface IGarbageCollector
+{
+    /// <summary>Whether collections run on their own; takes effect at once when set.</summary>
+    GarbageCollectorMode Mode { get; set; }
+
+    /// <summary>The managed heap's used size in bytes, read without collecting; cheap enough for every frame.</summary>
+    long UsedHeapSizeBytes { get; }
+
+    /// <summary>The time budget in nanoseconds that a game passes to <see cref="CollectIncremental"/> when it has no better figure.</summary>
+    ulong IncrementalTimeSliceNanoseconds { get; set; }
+
+    /// <summary>
+    /// Asks for a short collection that should finish within <paramref name="nanoseconds"/>.
+    /// Returns true when a collection ran, false when the collector saw nothing worth doing.
+    /// </summary>
+    bool CollectIncremental(ulong nanoseconds);
+
+    /// <summary>
+    /// Collects <paramref name="generation"/> and the younger ones now, returning when done.
+    /// Throws <see cref="ArgumentOutOfRangeException"/> for a generation below 0 or above <see cref="GC.MaxGeneration"/>.
+    /// </summary>
+    void CollectBlocking(int generation);
+}

@@ -1,0 +1,38 @@
+using System.CommandLine;
+using StretchPunch.Hosting;
+
+namespace StretchPunch.Cli;
+
+/// <summary>The game's command line: options that shape a run, and subcommands that read the profile.</summary>
+internal static class CommandLine
+{
+    public static RootCommand Build()
+    {
+        var profile = new Option<string>("--profile")
+        {
+            Description = "The player's profile folder (preferences, log, event store).",
+            DefaultValueFactory = _ => HostOptions.DefaultProfileDirectory,
+            Recursive = true,
+        };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window on a simulated clock of 1/60 s a frame, as fast as the machine allows." };
+        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, for a repeatable run." };
+        var scene = new Option<string?>("--scene") { Description = "Start in the scene with this name instead of the first one." };
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 0) result.AddError("--frames must not be negative");
+        });
+
+        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene };
+        root.Subcommands.Add(PrefsCommand.Build(profile));
+        root.SetAction(parse => GameHost.Run(new HostOptions
+        {
+            ProfileDirectory = parse.GetValue(profile)!,
+            Headless = parse.GetValue(headless),
+            Frames = parse.GetValue(frames),
+            Seed = parse.GetValue(seed),
+            Scene = parse.GetValue(scene),
+        }));
+        return root;
+    }
+}

@@ -1,0 +1,63 @@
+using System.CommandLine;
+using System.Globalization;
+using StretchPunch.Engine;
+
+namespace StretchPunch.Cli;
+
+/// <summary><c>prefs list|get KEY|set KEY VALUE</c>: reads and writes the profile's player preferences.</summary>
+internal static class PrefsCommand
+{
+    private const string FileName = "prefs.db";
+
+    public static Command Build(Option<string> profile)
+    {
+        var list = new Command("list", "Print every preference as KEY=VALUE, sorted by key.");
+        list.SetAction(parse => List(StorePath(parse.GetValue(profile)!)));
+
+        var getKey = new Argument<string>("KEY") { Description = "The preference's key." };
+        var get = new Command("get", "Print one preference's value; exit 1 when it is not set.") { getKey };
+        get.SetAction(parse => Get(StorePath(parse.GetValue(profile)!), parse.GetValue(getKey)!));
+
+        var setKey = new Argument<string>("KEY") { Description = "The preference's key." };
+        var setValue = new Argument<string>("VALUE") { Description = "The value: stored as an integer when it is one, as text otherwise." };
+        var asText = new Option<bool>("--text") { Description = "Store the value as text even when it reads as an integer." };
+        var set = new Command("set", "Set one preference.") { setKey, setValue, asText };
+        set.SetAction(parse => Set(StorePath(parse.GetValue(profile)!), parse.GetValue(setKey)!, parse.GetValue(setValue)!, parse.GetValue(asText)));
+
+        return new Command("prefs", "Read and write the player preferences of a profile.") { list, get, set };
+    }
+
+    private static string StorePath(string profile) => Path.Combine(Path.GetFullPath(profile), FileName);
+
+    private static int List(string path)
+    {
+        // Reading a profile that was never played must not create one.
+        if (!File.Exists(path)) return 0;
+        using var store = PreferencesStore.Open(path);
+        foreach (var (key, value) in store.Entries) Console.WriteLine($"{key}={value}");
+        return 0;
+    }
+
+    private static int Get(string path, string key)
+    {
+        using var store = File.Exists(path) ? PreferencesStore.Open(path) : PreferencesStore.Open(null);
+        var entry = store.Entries.FirstOrDefault(e => e.Key == key);
+        if (entry.Key is null)
+        {
+            Console.Error.WriteLine($"'{key}' is not set");
+            return 1;
+        }
+        Console.WriteLine(entry.Value.ToString());
+        return 0;
+    }
+
+    private static int Set(string path, string key, string value, bool asText)
+    {
+        using var store = PreferencesStore.Open(path);
+        if (!asText && int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+            store.SetInt(key, number);
+        else store.SetString(key, value);
+        store.Save();
+        return 0;
+    }
+}
