@@ -119,6 +119,13 @@ public sealed partial class GameRuntime : IDisposable
         return module;
     }
 
+    /// <summary>
+    /// The first module of type <typeparamref name="T"/>, created with <paramref name="create"/>
+    /// and added when there is none yet: components that need a module (a body needs the physics
+    /// world) bring it into being on first use.
+    /// </summary>
+    public T GetOrAddModule<T>(Func<T> create) where T : class, IEngineModule => GetModule<T>() ?? AddModule(create());
+
     /// <summary>The first module of type <typeparamref name="T"/>, or none.</summary>
     public T? GetModule<T>() where T : class
     {

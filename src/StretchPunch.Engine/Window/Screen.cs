@@ -1,0 +1,40 @@
+namespace StretchPunch.Engine;
+
+/// <summary>How the screen is held, from its size: taller than wide is portrait.</summary>
+public enum ScreenOrientation
+{
+    /// <summary>Taller than wide (the game's intended way).</summary>
+    Portrait,
+    /// <summary>Wider than tall.</summary>
+    Landscape,
+}
+
+/// <summary>
+/// The size of the drawing surface in pixels: the window's client area, or the size a headless run
+/// pretends to have (540 × 960 by default). Main thread; the window updates it when it is resized.
+/// </summary>
+public static class Screen
+{
+    /// <summary>Width in pixels.</summary>
+    public static int Width { get; private set; } = 540;
+
+    /// <summary>Height in pixels.</summary>
+    public static int Height { get; private set; } = 960;
+
+    /// <summary>Portrait when the screen is at least as tall as it is wide.</summary>
+    public static ScreenOrientation Orientation => Height >= Width ? ScreenOrientation.Portrait : ScreenOrientation.Landscape;
+
+    /// <summary>Raised on the main thread after the size changed, with the new width and height.</summary>
+    public static event Action<int, int>? Resized;
+
+    /// <summary>Sets the size (the window calls it; tests and headless runs may too). Both must be positive.</summary>
+    public static void SetSize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        SafeEvent.Raise(Resized, width, height);
+    }
+}
