@@ -1,0 +1,50 @@
+using StretchPunch.Tests.Support;
+
+namespace StretchPunch.Tests.EndToEnd;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly TempFolder _profile = new();
+
+    public void Dispose() => _profile.Dispose();
+
+    private (int ExitCode, string Output) Run(params string[] arguments)
+    {
+        using var game = GameProcess.Start([.. arguments, "--profile", _profile.Path]);
+        var exitCode = game.WaitForExit(TimeSpan.FromMinutes(2));
+        return (exitCode, game.Output);
+    }
+
+    [Fact]
+    public void HeadlessRun_ForSixHundredFrames_ExitsCleanlyWithoutErrorsInItsLog()
+    {
+        var (exitCode, output) = Run("--headless", "--frames", "600");
+
+        Assert.True(exitCode == 0, output);
+        var log = File.ReadAllText(Path.Combine(_profile.Path, "log.txt"));
+        Assert.Contains("heartbeat", log);
+        Assert.DoesNotContain("[error]", log);
+        Assert.DoesNotContain("[exception]", log);
+    }
+
+    [Fact]
+    public void PrefsCommand_SetThenGet_PrintsTheStoredValue()
+    {
+        Assert.Equal(0, Run("prefs", "set", "K", "41").ExitCode);
+        Assert.Equal(0, Run("prefs", "set", "name", "Ada").ExitCode);
+
+        var (exitCode, output) = Run("prefs", "get", "K");
+        Assert.Equal((0, "41"), (exitCode, output.Trim()));
+        Assert.Equal("K=41\nname=Ada", Run("prefs", "list").Output.Trim().ReplaceLineEndings("\n"));
+        Assert.Equal(1, Run("prefs", "get", "missing").ExitCode);
+    }
+
+    [Fact]
+    public void UnknownScene_IsRefusedWithTheListOfScenes()
+    {
+        var (exitCode, output) = Run("--headless", "--frames", "1", "--scene", "Nowhere");
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("Sandbox", output);
+    }
+}
