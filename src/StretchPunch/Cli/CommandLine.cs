@@ -25,6 +25,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene };
         root.Subcommands.Add(PrefsCommand.Build(profile));
+        root.Subcommands.Add(EventsCommand.Build(profile));
         root.SetAction(parse => GameHost.Run(new HostOptions
         {
             ProfileDirectory = parse.GetValue(profile)!,

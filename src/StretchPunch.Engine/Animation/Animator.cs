@@ -1,0 +1,141 @@
+namespace StretchPunch.Engine;
+
+/// <summary>
+/// Plays a controller's state machine on the bones below its object, one layer (layer 0). The
+/// animation module advances it once per frame in the animation phase (after the waiting routines,
+/// before <c>LateUpdate</c>) by <see cref="Time.DeltaTime"/> × <see cref="Speed"/> of game time,
+/// fires at most one transition, and writes the bones' local rotations and positions.
+/// Disabling the animator (or deactivating its object) freezes the pose where it is; enabling it
+/// again continues from the same state and time. Bone paths are resolved once per clip; call
+/// <see cref="Rebind"/> after adding or renaming bones. Main thread.
+/// </summary>
+public sealed partial class Animator : Behaviour
+{
+    private RuntimeAnimatorController? _controller;
+    private float _speed = 1f;
+
+    [NonSerialized] internal int ModuleSlot = -1;
+    [NonSerialized] private AnimationModule? _module;
+    [NonSerialized] private AnimatorController? _definition;
+    [NonSerialized] private int _definitionVersion = -1;
+    [NonSerialized] private int _state = -1;
+    [NonSerialized] private double _clipSeconds;
+    [NonSerialized] private float _fadeDuration;
+    [NonSerialized] private float _fadeElapsed;
+    [NonSerialized] private bool _fadeStartPending;
+    [NonSerialized] private AnimatorBones? _bones;
+
+    /// <summary>
+    /// The controller played (an <see cref="AnimatorController"/> or an override of one); none
+    /// stops animating. Assigning a controller with the same state machine (an override of the
+    /// current one, or back) keeps the state, time and parameter values; another one starts over
+    /// at its default state with its default parameter values.
+    /// </summary>
+    public RuntimeAnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            if (value is null) _definition = null;
+        }
+    }
+
+    /// <summary>Multiplier of the playback speed of every state (1 normal, 0 holds the pose, negative plays backwards). Finite.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set
+        {
+            if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "an animator's speed is a finite number");
+            _speed = value;
+        }
+    }
+
+    /// <summary>
+    /// A stable 32-bit hash of <paramref name="name"/> (FNV-1a over its UTF-16 code units): the same
+    /// in every run and on every platform. State and parameter names are matched by it. Any thread.
+    /// </summary>
+    public static int StringToHash(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var hash = 2166136261u;
+        foreach (var c in name)
+        {
+            hash ^= c;
+            hash *= 16777619u;
+        }
+        return unchecked((int)hash);
+    }
+
+    /// <summary>
+    /// Enters state <paramref name="stateName"/> at once, at <paramref name="normalizedTime"/> (0 = its
+    /// start), without a cross-fade; <see cref="GetCurrentAnimatorStateInfo"/> reports it right after
+    /// the call, and its pose is written in the next animation phase (this frame's, when called from
+    /// <c>Update</c>). An unknown name logs a warning and changes nothing.
+    /// </summary>
+    public void Play(string stateName, float normalizedTime = 0f) => Enter(StringToHash(stateName), stateName, normalizedTime, 0f);
+
+    /// <summary>As <see cref="Play(string, float)"/>, for a state named by its hash.</summary>
+    public void Play(int stateNameHash, float normalizedTime = 0f) => Enter(stateNameHash, null, normalizedTime, 0f);
+
+    /// <summary>
+    /// Enters state <paramref name="stateName"/> at its start, blending the pose from where it is
+    /// over <paramref name="seconds"/> of game time. Reported at once, like <see cref="Play(string, float)"/>.
+    /// </summary>
+    public void CrossFade(string stateName, float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds < 0)
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a cross-fade lasts a finite number of seconds, not negative");
+        Enter(StringToHash(stateName), stateName, 0f, seconds);
+    }
+
+    /// <summary>The state layer <paramref name="layerIndex"/> is in (only layer 0 exists); the default value when there is no controller.</summary>
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(layerIndex, 0);
+        if (!Bind()) return default;
+        var state = _definition!.States[_state];
+        var clip = _controller!.ClipOf(state);
+        var speed = state.Speed * _speed;
+        var length = speed == 0 ? float.PositiveInfinity : clip.Length / MathF.Abs(speed);
+        return new AnimatorStateInfo(state.NameHash, length, NormalizedTimeOf(clip), speed, clip.Loop);
+    }
+
+    /// <summary>Forgets the resolved bones, so the next frame finds every clip's bones again by path.</summary>
+    public void Rebind() => _bones = null;
+
+    /// <inheritdoc/>
+    protected override void OnEnable() => (_module = GameRuntime.Current.GetOrAddModule(static () => new AnimationModule())).Add(this);
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => _module?.Remove(this);
+
+    private void Enter(int hash, string? name, float normalizedTime, float fadeSeconds)
+    {
+        if (!Bind())
+        {
+            Debug.LogWarning($"Animator on '{Name}' cannot play '{name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture)}': it has no controller with states");
+            return;
+        }
+        var index = _definition!.StateIndex(hash);
+        if (index < 0)
+        {
+            Debug.LogWarning($"Animator on '{Name}': controller '{_controller!.Name}' has no state '{name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture)}'");
+            return;
+        }
+        EnterState(index, normalizedTime, fadeSeconds);
+    }
+
+    private void EnterState(int index, float normalizedTime, float fadeSeconds)
+    {
+        _state = index;
+        var clip = _controller!.ClipOf(_definition!.States[index]);
+        _clipSeconds = normalizedTime * clip.Length;
+        _fadeDuration = fadeSeconds;
+        _fadeElapsed = 0;
+        _fadeStartPending = fadeSeconds > 0;
+    }
+
+    private float NormalizedTimeOf(AnimationClip clip) => clip.Length > 0 ? (float)(_clipSeconds / clip.Length) : 1f;
+}

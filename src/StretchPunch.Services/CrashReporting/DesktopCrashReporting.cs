@@ -1,0 +1,79 @@
+using StretchPunch.Engine;
+
+namespace StretchPunch.Services;
+
+/// <summary>
+/// Crash reporting on the desktop: while collection is on, each message of type
+/// <see cref="LogType.Error"/> or <see cref="LogType.Exception"/> in the engine log becomes a row of
+/// the <see cref="EventStore"/> (kind <see cref="EventKind.Crash"/>, name "error" or "exception",
+/// payload <c>{"message":…,"stack":…}</c>). It listens to <see cref="Debug.LogMessageReceived"/> from
+/// construction until <see cref="Dispose"/>, on whichever thread logged. Recording never logs, and a
+/// message logged while a report is being recorded on the same thread is ignored, so reporting
+/// cannot feed on itself.
+/// </summary>
+public sealed class DesktopCrashReporting : ICrashReporting, IDisposable
+{
+    [ThreadStatic] private static bool _recording;
+
+    private readonly EventStore _store;
+    private readonly CrashReportingSettings _settings;
+    private volatile bool _enabled;
+    private int _reports;
+    private bool _disposed;
+
+    /// <summary>Starts listening to the engine log and recording into <paramref name="store"/>. Throws <see cref="ArgumentOutOfRangeException"/> for invalid settings. Main thread.</summary>
+    public DesktopCrashReporting(EventStore store, CrashReportingSettings? settings = null)
+    {
+        _store = store ?? throw new ArgumentNullException(nameof(store));
+        _settings = settings ?? new CrashReportingSettings();
+        _settings.Validate();
+        _enabled = _settings.CollectionEnabledAtStart;
+        Debug.LogMessageReceived += OnLogMessage;
+    }
+
+    /// <inheritdoc/>
+    public bool CollectionEnabled
+    {
+        get => _enabled;
+        set => _enabled = value;
+    }
+
+    /// <summary>Stops listening to the log. Main thread; once.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Debug.LogMessageReceived -= OnLogMessage;
+    }
+
+    private void OnLogMessage(LogMessage message)
+    {
+        if (!_enabled || message.Type < LogType.Error || _recording) return;
+        if (Interlocked.Increment(ref _reports) > _settings.MaxReportsPerRun) return;
+        _recording = true;
+        try
+        {
+            var name = message.Type == LogType.Exception ? "exception" : "error";
+            var payload = EventPayload.Write((message, _settings.MaxTextLength), static (writer, state) =>
+            {
+                writer.WriteStartObject();
+                writer.WriteString("message", Cut(state.message.Text, state.MaxTextLength));
+                writer.WriteString("stack", Cut(state.message.StackTrace, state.MaxTextLength));
+                writer.WriteEndObject();
+            });
+            _store.Append(EventKind.Crash, name, payload);
+        }
+        finally
+        {
+            _recording = false;
+        }
+    }
+
+    private static string Cut(string text, int length)
+    {
+        if (text.Length <= length) return text;
+        // Half a surrogate pair is not valid text and could not be written as JSON.
+        if (char.IsHighSurrogate(text[length - 1])) length--;
+        return text[..length];
+    }
+}

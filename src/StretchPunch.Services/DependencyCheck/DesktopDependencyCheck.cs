@@ -1,0 +1,40 @@
+namespace StretchPunch.Services;
+
+/// <summary>
+/// The dependency check on the desktop: each check completes with the configured status after the
+/// configured delay, delivered on the main thread. Main thread.
+/// </summary>
+public sealed class DesktopDependencyCheck : IDependencyCheck
+{
+    private readonly DependencyCheckSettings _settings;
+    private readonly TimeProvider _time;
+    private readonly DefaultAppGate _app;
+
+    /// <summary>A check reporting <paramref name="settings"/>' status after its delay, timed by <paramref name="time"/> (the system clock by default). Throws <see cref="ArgumentOutOfRangeException"/> for invalid settings.</summary>
+    public DesktopDependencyCheck(DependencyCheckSettings? settings = null, TimeProvider? time = null)
+    {
+        _settings = settings ?? new DependencyCheckSettings();
+        _settings.Validate();
+        _time = time ?? TimeProvider.System;
+        _app = new DefaultAppGate(_time);
+    }
+
+    /// <inheritdoc/>
+    public Task<DependencyStatus> CheckAsync()
+    {
+        var status = _settings.Status;
+        var completion = new TaskCompletionSource<DependencyStatus>();
+        void Deliver() => ServiceThread.Post(() =>
+        {
+            _app.Checked(status);
+            completion.SetResult(status);
+        });
+
+        if (_settings.DelayMilliseconds == 0) Deliver();
+        else Task.Delay(TimeSpan.FromMilliseconds(_settings.DelayMilliseconds), _time).ContinueWith(_ => Deliver(), TaskScheduler.Default);
+        return completion.Task;
+    }
+
+    /// <inheritdoc/>
+    public DefaultApp GetDefaultApp() => _app.Get();
+}

@@ -1,0 +1,203 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace StretchPunch.Services;
+
+/// <summary>
+/// The SQLite file behind an <see cref="EventStore"/>: one table of events in WAL mode with full
+/// syncs, so that a committed batch survives a crash of the process or the machine. One connection,
+/// used by the writer thread and by readers in turn under a lock.
+/// </summary>
+internal sealed class EventDatabase : IDisposable
+{
+    private const long SchemaVersion = 1;
+    private const int HeaderLength = 100;
+    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+
+    private const string CreateSchema =
+        "CREATE TABLE events (id INTEGER PRIMARY KEY, time_utc TEXT NOT NULL, session TEXT NOT NULL, kind TEXT NOT NULL, name TEXT NOT NULL, payload TEXT NOT NULL) STRICT;" +
+        "CREATE INDEX events_by_name ON events (name);" +
+        "CREATE INDEX events_by_kind ON events (kind);" +
+        "PRAGMA user_version = 1;";
+
+    private static readonly string[] ExpectedColumns = ["id", "time_utc", "session", "kind", "name", "payload"];
+
+    private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
+
+    private readonly Lock _gate = new();
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _insert;
+
+    private EventDatabase(SqliteConnection connection)
+    {
+        _connection = connection;
+        _insert = connection.CreateCommand();
+        _insert.CommandText = "INSERT INTO events (time_utc, session, kind, name, payload) VALUES ($time, $session, $kind, $name, $payload)";
+        foreach (var name in (string[])["$time", "$session", "$kind", "$name", "$payload"])
+            _insert.Parameters.Add(new SqliteParameter(name, SqliteType.Text));
+    }
+
+    /// <summary>
+    /// Opens (creating when absent) the store at <paramref name="path"/>, or a database in memory
+    /// when the path is none, and deletes all but the newest <paramref name="retained"/> rows.
+    /// Throws as <c>PreferencesDatabase.Open</c> does: <see cref="IsCorruption"/> holds for a file
+    /// that is not a usable store.
+    /// </summary>
+    public static EventDatabase Open(string? path, int retained, int busyTimeoutSeconds)
+    {
+        // SQLite would adopt a foreign file's stale -wal and delete it on close; checking the header first keeps it for the quarantine.
+        if (path is not null && !HasDatabaseHeader(path)) throw new InvalidDataException("not a SQLite database");
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path ?? ":memory:",
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled handle would keep the file open after Dispose, and a corrupt file must be closed to be moved.
+            Pooling = false,
+            DefaultTimeout = busyTimeoutSeconds,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            var check = Scalar(connection, "PRAGMA quick_check") as string;
+            if (check != "ok") throw new InvalidDataException($"integrity check failed: {FirstLine(check)}");
+            // Judged before anything is written, so that a file this store rejects is moved aside untouched.
+            var isNew = InspectSchema(connection);
+            Scalar(connection, "PRAGMA journal_mode = WAL");
+            Scalar(connection, "PRAGMA synchronous = FULL");
+            if (isNew) Execute(connection, CreateSchema);
+            using (var prune = connection.CreateCommand())
+            {
+                prune.CommandText = "DELETE FROM events WHERE id <= (SELECT max(id) FROM events) - $retained";
+                prune.Parameters.AddWithValue("$retained", retained);
+                prune.ExecuteNonQuery();
+            }
+            return new EventDatabase(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>True for the errors that mean the file's content is damaged or is not an event store.</summary>
+    public static bool IsCorruption(Exception exception) => exception switch
+    {
+        InvalidDataException => true,
+        SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) is 11 /* SQLITE_CORRUPT */ or 26 /* SQLITE_NOTADB */,
+        _ => false,
+    };
+
+    /// <summary>Writes <paramref name="batch"/> in one transaction; throws and writes nothing when it cannot. Writer thread.</summary>
+    public void Insert(string session, List<PendingEvent> batch)
+    {
+        lock (_gate)
+        {
+            using var transaction = _connection.BeginTransaction();
+            _insert.Transaction = transaction;
+            var parameters = _insert.Parameters;
+            parameters[1].Value = session;
+            foreach (var row in batch)
+            {
+                parameters[0].Value = row.TimeUtc.ToString(TimeFormat, CultureInfo.InvariantCulture);
+                parameters[2].Value = row.Kind;
+                parameters[3].Value = row.Name;
+                parameters[4].Value = row.Payload;
+                _insert.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+    }
+
+    /// <summary>The rows <paramref name="query"/> selects, oldest first. Any thread.</summary>
+    public List<StoredEvent> Read(EventQuery query)
+    {
+        lock (_gate)
+        {
+            using var select = _connection.CreateCommand();
+            // Only fixed fragments go into the text; every value is a parameter.
+            var where = (query.Name, query.Kind) switch
+            {
+                (null, null) => "",
+                (not null, null) => " WHERE name = $name",
+                (null, not null) => " WHERE kind = $kind",
+                _ => " WHERE name = $name AND kind = $kind",
+            };
+            select.CommandText = $"SELECT id, time_utc, session, kind, name, payload FROM events{where} ORDER BY id DESC LIMIT $limit";
+            if (query.Name is { } name) select.Parameters.AddWithValue("$name", name);
+            if (query.Kind is { } kind) select.Parameters.AddWithValue("$kind", kind.Text);
+            select.Parameters.AddWithValue("$limit", query.Newest is { } newest ? newest : -1L);
+
+            var rows = new List<StoredEvent>();
+            using var reader = select.ExecuteReader();
+            while (reader.Read())
+            {
+                var time = DateTime.ParseExact(reader.GetString(1), TimeFormat, CultureInfo.InvariantCulture,
+                    DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+                rows.Add(new StoredEvent(reader.GetInt64(0), time, reader.GetString(2), EventKind.FromStored(reader.GetString(3)), reader.GetString(4), reader.GetString(5)));
+            }
+            rows.Reverse();
+            return rows;
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _insert.Dispose();
+            _connection.Dispose();
+        }
+    }
+
+    /// <summary>True for an empty database; throws <see cref="InvalidDataException"/> unless it holds this store's table.</summary>
+    private static bool InspectSchema(SqliteConnection connection)
+    {
+        var version = (long)Scalar(connection, "PRAGMA user_version")!;
+        var objects = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema")!;
+        if (version == 0 && objects == 0) return true;
+        if (version != SchemaVersion) throw new InvalidDataException($"not an event store (schema version {version})");
+
+        using var info = connection.CreateCommand();
+        info.CommandText = "SELECT name FROM pragma_table_info('events') ORDER BY cid";
+        using var reader = info.ExecuteReader();
+        var columns = new List<string>();
+        while (reader.Read()) columns.Add(reader.GetString(0));
+        if (!columns.SequenceEqual(ExpectedColumns)) throw new InvalidDataException("not an event store (unexpected events table)");
+        return false;
+    }
+
+    /// <summary>True for a missing or empty file (a new store) and for one that starts with SQLite's header.</summary>
+    private static bool HasDatabaseHeader(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length == 0) return true;
+        if (info.Length < HeaderLength) return false;
+        Span<byte> header = stackalloc byte[Magic.Length];
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        file.ReadExactly(header);
+        return header.SequenceEqual(Magic);
+    }
+
+    // The check lists every problem under a banner; one line is enough for the log.
+    private static string FirstLine(string? report) =>
+        report?.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .FirstOrDefault(line => !line.StartsWith("***", StringComparison.Ordinal)) ?? "no result";
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+        transaction.Commit();
+    }
+}

@@ -1,0 +1,10 @@
+namespace StretchPunch.Services;
+
+/// <summary>One row of the <see cref="EventStore"/>, as a query returns it.</summary>
+/// <param name="Id">The row's number: increasing in the order the events were appended, across sessions.</param>
+/// <param name="TimeUtc">When the event was appended, in UTC, to the millisecond.</param>
+/// <param name="SessionId">The id of the store session (one per opening of the store) that appended it.</param>
+/// <param name="Kind">What the event records.</param>
+/// <param name="Name">The event's name (an analytics event's name, a monetisation network, "error"…).</param>
+/// <param name="Payload">The event's data as JSON text; its shape depends on <paramref name="Kind"/>.</param>
+public sealed record StoredEvent(long Id, DateTime TimeUtc, string SessionId, EventKind Kind, string Name, string Payload);

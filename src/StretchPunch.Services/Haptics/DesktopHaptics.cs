@@ -1,0 +1,68 @@
+using StretchPunch.Engine;
+
+namespace StretchPunch.Services;
+
+/// <summary>
+/// Haptics on the desktop, where there is no motor: each vibration is written to the engine log as
+/// a plain line "haptics: vibrate N ms" and announced through <see cref="Vibrated"/>, so that the
+/// window can show a brief buzz. A vibration before <see cref="Initialise"/> is ignored with one
+/// warning, as an uninitialised motor stays still. Main thread.
+/// </summary>
+public sealed class DesktopHaptics : IHaptics
+{
+    /// <summary>The start of every line this service logs.</summary>
+    public const string LogPrefix = "haptics: ";
+
+    private readonly IClock _clock;
+    private readonly HapticsSettings _settings;
+    private bool _warnedUninitialised;
+
+    /// <summary>Haptics that stamps vibrations with <paramref name="clock"/>'s seconds (the runtime's clock, so that the window can compare them with its frame time). Throws <see cref="ArgumentOutOfRangeException"/> for invalid settings.</summary>
+    public DesktopHaptics(IClock clock, HapticsSettings? settings = null)
+    {
+        _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        _settings = settings ?? new HapticsSettings();
+        _settings.Validate();
+    }
+
+    /// <summary>Raised on the main thread by each vibration, with its duration in milliseconds (after the cap), after the log line. A throwing handler is logged and the others still run.</summary>
+    public event Action<int>? Vibrated;
+
+    /// <summary>True once <see cref="Initialise"/> has been called.</summary>
+    public bool IsInitialised { get; private set; }
+
+    /// <summary>The clock's time in seconds when the last vibration started; none before the first.</summary>
+    public double? LastVibrationSeconds { get; private set; }
+
+    /// <summary>The duration in milliseconds of the last vibration; 0 before the first.</summary>
+    public int LastVibrationMilliseconds { get; private set; }
+
+    /// <summary>True while the last vibration is still running by the clock.</summary>
+    public bool IsVibrating => LastVibrationSeconds is { } start && _clock.NowSeconds < start + LastVibrationMilliseconds / 1000.0;
+
+    /// <inheritdoc/>
+    public void Initialise()
+    {
+        if (IsInitialised) return;
+        IsInitialised = true;
+        if (_settings.Enabled) Debug.Log($"{LogPrefix}initialised");
+    }
+
+    /// <inheritdoc/>
+    public void Vibrate(int milliseconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(milliseconds);
+        if (milliseconds == 0 || !_settings.Enabled) return;
+        if (!IsInitialised)
+        {
+            if (!_warnedUninitialised) Debug.LogWarning($"{LogPrefix}vibrate before initialise; ignored");
+            _warnedUninitialised = true;
+            return;
+        }
+        var duration = Math.Min(milliseconds, _settings.MaxMilliseconds);
+        LastVibrationSeconds = _clock.NowSeconds;
+        LastVibrationMilliseconds = duration;
+        Debug.Log($"{LogPrefix}vibrate {duration} ms");
+        SafeEvent.Raise(Vibrated, duration);
+    }
+}

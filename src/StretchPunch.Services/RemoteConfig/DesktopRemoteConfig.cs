@@ -1,0 +1,169 @@
+using System.Collections.ObjectModel;
+using StretchPunch.Engine;
+
+namespace StretchPunch.Services;
+
+/// <summary>
+/// Remote configuration on the desktop. A fetch waits the simulated latency, reads the source's
+/// document on a worker thread and parses it there; its outcome is applied and its task completed
+/// on the main thread. Fetches are throttled as a configuration server does it (a number per sliding
+/// window; a throttled fetch fails with <see cref="RemoteFetchFailureReason.Throttled"/>), failures of
+/// every kind end as a failed fetch with a reason, never as a crash. Fetched values become visible
+/// with <see cref="ActivateAsync"/>. Each fetch writes one line to the log: plain for a success, a
+/// warning for a failure. Main thread; dispose to cancel fetches in progress and close the source.
+/// </summary>
+public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
+{
+    private static readonly IReadOnlyDictionary<string, RemoteConfigValue> NoValues =
+        new ReadOnlyDictionary<string, RemoteConfigValue>(new Dictionary<string, RemoteConfigValue>());
+
+    private readonly IRemoteConfigSource _source;
+    private readonly RemoteConfigSettings _settings;
+    private readonly TimeProvider _time;
+    private readonly Random _random;
+    private readonly FetchThrottle _throttle;
+    private readonly CancellationTokenSource _stop = new();
+    private IReadOnlyDictionary<string, RemoteConfigValue>? _fetched;
+    private IReadOnlyDictionary<string, RemoteConfigValue> _active = NoValues;
+    private int _inFlight;
+    private RemoteFetchStatus _lastStatus = RemoteFetchStatus.NoFetchYet;
+    private RemoteFetchFailureReason _lastReason = RemoteFetchFailureReason.None;
+    private DateTime _throttledUntilUtc = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
+    private DateTime _lastFetchUtc = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
+    private bool _disposed;
+
+    /// <summary>
+    /// Remote configuration fetching from <paramref name="source"/>, which it owns (and disposes).
+    /// <paramref name="time"/> gives the UTC time and the latency's timer (the system clock by
+    /// default); <paramref name="seed"/> fixes the latency jitter and simulated failures (none: a
+    /// random seed). Throws <see cref="ArgumentOutOfRangeException"/> for invalid settings.
+    /// </summary>
+    public DesktopRemoteConfig(IRemoteConfigSource source, RemoteConfigSettings? settings = null, TimeProvider? time = null, int? seed = null)
+    {
+        _source = source ?? throw new ArgumentNullException(nameof(source));
+        _settings = settings ?? new RemoteConfigSettings();
+        _settings.Validate();
+        _time = time ?? TimeProvider.System;
+        _random = seed is { } value ? new Random(value) : new Random();
+        _throttle = new FetchThrottle(_settings.MaxFetchesPerWindow, _settings.ThrottleWindow);
+    }
+
+    /// <inheritdoc/>
+    public RemoteConfigFetchInfo Info => new(_inFlight > 0 ? RemoteFetchStatus.Pending : _lastStatus, _lastReason, _throttledUntilUtc, _lastFetchUtc);
+
+    /// <inheritdoc/>
+    public IReadOnlyDictionary<string, RemoteConfigValue> AllValues => _active;
+
+    /// <inheritdoc/>
+    public RemoteConfigValue GetValue(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _active.TryGetValue(key, out var value) ? value : new RemoteConfigValue(string.Empty, RemoteValueSource.StaticDefault);
+    }
+
+    /// <inheritdoc/>
+    public Task FetchAsync(TimeSpan cacheExpiration)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ArgumentOutOfRangeException.ThrowIfLessThan(cacheExpiration, TimeSpan.Zero);
+        var completion = new TaskCompletionSource();
+        var now = UtcNow;
+        if (_lastStatus == RemoteFetchStatus.Success && now - _lastFetchUtc < cacheExpiration)
+        {
+            // Fresh enough: answered from what was fetched, without asking the server or counting against the throttle.
+            ServiceThread.Post(completion.SetResult);
+            return completion.Task;
+        }
+        if (!_throttle.TryStart(now, out var until))
+        {
+            var throttled = new RemoteConfigFetchException(RemoteFetchFailureReason.Throttled,
+                $"more than {_settings.MaxFetchesPerWindow} fetches in {_settings.ThrottleWindowMinutes} minutes", until);
+            ServiceThread.Post(() => Fail(completion, throttled));
+            return completion.Task;
+        }
+
+        _inFlight++;
+        var latency = TimeSpan.FromMilliseconds(_settings.LatencyMilliseconds + (_settings.LatencyJitterMilliseconds == 0 ? 0 : _random.Next(_settings.LatencyJitterMilliseconds + 1)));
+        var simulatedFailure = _settings.FailureRate > 0 && _random.NextDouble() < _settings.FailureRate;
+        var stop = _stop.Token;
+        Task.Run(() => ReadAsync(latency, simulatedFailure, stop), stop)
+            .ContinueWith(ended => ServiceThread.Post(() => Finish(ended, completion)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        return completion.Task;
+    }
+
+    /// <inheritdoc/>
+    public Task<bool> ActivateAsync()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var activated = _fetched is not null;
+        if (_fetched is { } fetched)
+        {
+            _active = fetched;
+            _fetched = null;
+        }
+        var completion = new TaskCompletionSource<bool>();
+        ServiceThread.Post(() => completion.SetResult(activated));
+        return completion.Task;
+    }
+
+    /// <summary>Cancels the fetches in progress (their tasks end cancelled) and disposes the source. Main thread; once.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _stop.Cancel();
+        (_source as IDisposable)?.Dispose();
+    }
+
+    private DateTime UtcNow => _time.GetUtcNow().UtcDateTime;
+
+    // Worker thread.
+    private async Task<IReadOnlyDictionary<string, RemoteConfigValue>> ReadAsync(TimeSpan latency, bool simulatedFailure, CancellationToken stop)
+    {
+        if (latency > TimeSpan.Zero) await Task.Delay(latency, _time, stop).ConfigureAwait(false);
+        if (simulatedFailure) throw new RemoteConfigFetchException(RemoteFetchFailureReason.Error, "simulated network failure");
+        var document = await _source.ReadAsync(stop).ConfigureAwait(false);
+        return RemoteConfigDocument.Parse(document);
+    }
+
+    // Main thread.
+    private void Finish(Task<IReadOnlyDictionary<string, RemoteConfigValue>> ended, TaskCompletionSource completion)
+    {
+        _inFlight--;
+        if (ended.IsCompletedSuccessfully)
+        {
+            _fetched = ended.Result;
+            _lastStatus = RemoteFetchStatus.Success;
+            _lastReason = RemoteFetchFailureReason.None;
+            _lastFetchUtc = UtcNow;
+            Debug.Log($"remote-config: fetched {ended.Result.Count} values from {_source.Description}");
+            completion.SetResult();
+            return;
+        }
+        var failure = ended.Exception?.InnerException;
+        if (ended.IsCanceled || failure is OperationCanceledException || (_disposed && failure is ObjectDisposedException))
+        {
+            _lastStatus = RemoteFetchStatus.Failure;
+            _lastReason = RemoteFetchFailureReason.Cancelled;
+            Debug.LogWarning($"remote-config: fetch from {_source.Description} cancelled");
+            completion.SetCanceled();
+            return;
+        }
+        Fail(completion, failure as RemoteConfigFetchException
+            ?? new RemoteConfigFetchException(RemoteFetchFailureReason.Error, failure?.Message ?? "unknown failure", inner: failure));
+    }
+
+    // Main thread.
+    private void Fail(TaskCompletionSource completion, RemoteConfigFetchException failure)
+    {
+        _lastStatus = RemoteFetchStatus.Failure;
+        _lastReason = failure.Reason;
+        if (failure.Reason == RemoteFetchFailureReason.Throttled)
+        {
+            _throttledUntilUtc = failure.ThrottledUntilUtc ?? UtcNow;
+            Debug.LogWarning($"remote-config: fetch throttled until {_throttledUntilUtc:O} ({failure.Message})");
+        }
+        else Debug.LogWarning($"remote-config: fetch from {_source.Description} failed: {failure.Message}");
+        completion.SetException(failure);
+    }
+}

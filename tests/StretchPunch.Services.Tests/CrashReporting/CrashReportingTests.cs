@@ -1,0 +1,73 @@
+using System.Text.Json;
+using StretchPunch.Engine;
+
+namespace StretchPunch.Services.Tests.CrashReporting;
+
+public sealed class CrashReportingTests : IDisposable
+{
+    private readonly EventStore _store = EventStore.Open(null);
+
+    public void Dispose() => _store.Dispose();
+
+    [Theory]
+    [InlineData(LogType.Log, true, null)]
+    [InlineData(LogType.Warning, true, null)]
+    [InlineData(LogType.Error, true, "error")]
+    [InlineData(LogType.Exception, true, "exception")]
+    [InlineData(LogType.Error, false, null)]
+    [InlineData(LogType.Exception, false, null)]
+    public void LogMessage_ByTypeAndSwitch_IsRecordedWithItsStackOnlyForErrorsWhileCollecting(LogType type, bool collecting, string? recordedAs)
+    {
+        using var reporting = new DesktopCrashReporting(_store) { CollectionEnabled = collecting };
+
+        Write(type, "the fist went through the floor");
+
+        var rows = _store.OfKind(EventKind.Crash);
+        if (recordedAs is null)
+        {
+            Assert.Empty(rows);
+            return;
+        }
+        var row = Assert.Single(rows);
+        Assert.Equal(recordedAs, row.Name);
+        using var payload = JsonDocument.Parse(row.Payload);
+        Assert.Contains("the fist went through the floor", payload.RootElement.GetProperty("message").GetString());
+        Assert.Contains(nameof(Write), payload.RootElement.GetProperty("stack").GetString());
+    }
+
+    [Fact]
+    public void Reports_BeyondThePerRunCap_AreDroppedAndLongTextsCut()
+    {
+        using var reporting = new DesktopCrashReporting(_store, new CrashReportingSettings { MaxReportsPerRun = 2, MaxTextLength = 8 });
+
+        for (var i = 0; i < 3; i++) Debug.LogError($"error number {i}");
+
+        var rows = _store.OfKind(EventKind.Crash);
+        Assert.Equal(2, rows.Count);
+        Assert.Equal("error nu", JsonDocument.Parse(rows[0].Payload).RootElement.GetProperty("message").GetString());
+    }
+
+    [Fact]
+    public void Dispose_StopsRecording()
+    {
+        new DesktopCrashReporting(_store).Dispose();
+
+        Debug.LogError("after the reporter is gone");
+
+        Assert.Empty(_store.Newest(10));
+    }
+
+    private static void Write(LogType type, string text)
+    {
+        switch (type)
+        {
+            case LogType.Log: Debug.Log(text); break;
+            case LogType.Warning: Debug.LogWarning(text); break;
+            case LogType.Error: Debug.LogError(text); break;
+            default:
+                try { throw new InvalidOperationException(text); }
+                catch (InvalidOperationException e) { Debug.LogException(e); }
+                break;
+        }
+    }
+}
