@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace StretchPunch.Engine;
+
+/// <summary>
+/// Polls input at the start of every frame (the input phase, before <c>Start</c>), then hands the
+/// pointer to the overlays and the UI, which may take presses away from the game's
+/// <see cref="Input"/> queries. Keys are never taken. Main thread.
+/// </summary>
+public sealed class InputModule : IEngineModule
+{
+    private readonly GameRuntime _runtime;
+    private readonly InputDeviceState _current = new();
+    private readonly InputDeviceState _previous = new();
+    private readonly bool[] _captured = new bool[InputDeviceState.MouseButtonCount];
+    private readonly UiPointerRouter _router = new();
+    private IInputBackend _backend;
+    private bool _pointerBlocked;
+
+    private InputModule(GameRuntime runtime, IInputBackend backend)
+    {
+        _runtime = runtime;
+        _backend = backend;
+    }
+
+    /// <summary>Where input comes from now.</summary>
+    public IInputBackend Backend => _backend;
+
+    /// <summary>
+    /// Makes <paramref name="runtime"/> read input from <paramref name="backend"/>, adding the input
+    /// module when there is none (add it after the window module, so a resize is seen first).
+    /// Main thread; takes effect at the next frame's input phase.
+    /// </summary>
+    public static InputModule Install(GameRuntime runtime, IInputBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(backend);
+        var module = runtime.GetModule<InputModule>();
+        if (module is null) return runtime.AddModule(new InputModule(runtime, backend));
+        module.UseBackend(backend);
+        return module;
+    }
+
+    /// <summary>Switches the source of input, keeping the current state (a bot taking over a window, say). Main thread.</summary>
+    public void UseBackend(IInputBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        _backend = backend;
+    }
+
+    internal PointerInput RawPointer => new(_current.MousePosition, RawDown(0), RawUp(0), _current.Buttons[0]);
+
+    internal Vector2 MousePosition => _current.MousePosition;
+
+    internal bool RawDown(int button) => _current.Buttons[button] && !_previous.Buttons[button];
+
+    internal bool RawUp(int button) => !_current.Buttons[button] && _previous.Buttons[button];
+
+    internal bool ButtonDown(int button) => Visible(button) && RawDown(button);
+
+    internal bool ButtonUp(int button) => Visible(button) && RawUp(button);
+
+    internal bool ButtonHeld(int button) => Visible(button) && _current.Buttons[button];
+
+    internal bool KeyDown(KeyCode key) => Valid(key) && _current.Keys[(int)key] && !_previous.Keys[(int)key];
+
+    internal bool KeyUp(KeyCode key) => Valid(key) && !_current.Keys[(int)key] && _previous.Keys[(int)key];
+
+    internal bool KeyHeld(KeyCode key) => Valid(key) && _current.Keys[(int)key];
+
+    /// <summary>The presses that began this frame belong to the UI, until (and including) their release.</summary>
+    internal void CapturePressesThisFrame()
+    {
+        for (var b = 0; b < _captured.Length; b++)
+            if (RawDown(b)) _captured[b] = true;
+    }
+
+    /// <summary>An overlay took the pointer: no button is seen this frame, and presses begun now stay hidden until released.</summary>
+    internal void BlockPointerThisFrame()
+    {
+        _pointerBlocked = true;
+        CapturePressesThisFrame();
+    }
+
+    void IEngineModule.BeginFrame()
+    {
+        // A captured press stays hidden through the frame of its release, then lets go.
+        for (var b = 0; b < _captured.Length; b++)
+            if (_captured[b] && !_current.Buttons[b]) _captured[b] = false;
+        _pointerBlocked = false;
+        _previous.CopyFrom(_current);
+        _backend.Poll(_current);
+        _router.Route(this, _runtime.GetModule<RenderModule>());
+    }
+
+    private bool Visible(int button) => (uint)button < (uint)_captured.Length && !_pointerBlocked && !_captured[button];
+
+    private static bool Valid(KeyCode key) => (uint)key < (uint)InputDeviceState.KeyCount;
+}

@@ -1,0 +1,14 @@
+namespace StretchPunch.Engine;
+
+/// <summary>What draws a frame: the window's renderer, or nothing in a headless run.</summary>
+internal interface IRenderBackend
+{
+    /// <summary>Draws the scene through the main camera, then the canvases, then the overlays.</summary>
+    void Render(RenderModule module);
+
+    /// <summary>Writes the next drawn frame as a PNG at <paramref name="fullPath"/>.</summary>
+    void CaptureScreenshot(string fullPath);
+
+    /// <summary>Releases what the backend holds; called once.</summary>
+    void Shutdown();
+}

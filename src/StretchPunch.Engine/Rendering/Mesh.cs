@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace StretchPunch.Engine;
+
+/// <summary>
+/// Indexed triangles with a normal per vertex, in the object's local space (metres). A mesh is a
+/// shared asset: many renderers draw the same one, and cloning a renderer keeps the reference.
+/// The display uploads it on first draw; do not change the arrays afterwards. Main thread.
+/// </summary>
+public sealed class Mesh
+{
+    private static Mesh?[]? _primitives;
+    private readonly Vector3[] _positions;
+    private readonly Vector3[] _normals;
+    private readonly ushort[] _indices;
+
+    /// <summary>
+    /// Creates a mesh. <paramref name="normals"/> has one unit normal per position;
+    /// <paramref name="indices"/> holds three vertex indices per triangle, in the order that shows
+    /// counter-clockwise on screen (y up) while the front faces the camera; back faces are not drawn.
+    /// </summary>
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, ushort[] indices)
+    {
+        ArgumentNullException.ThrowIfNull(positions);
+        ArgumentNullException.ThrowIfNull(normals);
+        ArgumentNullException.ThrowIfNull(indices);
+        if (normals.Length != positions.Length) throw new ArgumentException("one normal per position is needed", nameof(normals));
+        if (indices.Length % 3 != 0) throw new ArgumentException("indices come in threes", nameof(indices));
+        foreach (var index in indices)
+            if (index >= positions.Length) throw new ArgumentException($"index {index} is beyond the {positions.Length} vertices", nameof(indices));
+        Name = name;
+        _positions = positions;
+        _normals = normals;
+        _indices = indices;
+    }
+
+    /// <summary>A label for logs.</summary>
+    public string Name { get; }
+
+    /// <summary>Vertex positions in local space, metres.</summary>
+    public ReadOnlySpan<Vector3> Positions => _positions;
+
+    /// <summary>Unit vertex normals in local space.</summary>
+    public ReadOnlySpan<Vector3> Normals => _normals;
+
+    /// <summary>Three vertex indices per triangle.</summary>
+    public ReadOnlySpan<ushort> Indices => _indices;
+
+    /// <summary>The number of vertices.</summary>
+    public int VertexCount => _positions.Length;
+
+    /// <summary>The number of triangles.</summary>
+    public int TriangleCount => _indices.Length / 3;
+
+    // The display that uploaded this mesh and its slot there; a new display uploads again.
+    internal object? GpuOwner;
+    internal int GpuSlot = -1;
+
+    /// <summary>The shared low-poly mesh of <paramref name="shape"/>, built on first use. Main thread.</summary>
+    public static Mesh GetPrimitive(PrimitiveShape shape)
+    {
+        var all = _primitives ??= new Mesh?[Enum.GetValues<PrimitiveShape>().Length];
+        return all[(int)shape] ??= PrimitiveMeshes.Build(shape);
+    }
+
+    /// <inheritdoc/>
+    public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
+}

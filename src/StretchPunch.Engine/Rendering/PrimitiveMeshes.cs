@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace StretchPunch.Engine;
+
+/// <summary>Generates the built-in meshes: few vertices, since vertex count sets the frame time under a software renderer.</summary>
+internal static class PrimitiveMeshes
+{
+    private const int Segments = 16;
+    private const int SphereRings = 10;
+    private const int CapRings = 5;
+
+    public static Mesh Build(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Box => Box(),
+        PrimitiveShape.Sphere => Revolved("Sphere", SphereProfile(), 0.5f),
+        PrimitiveShape.Capsule => Capsule(0.5f, 2f),
+        PrimitiveShape.Cylinder => Cylinder(),
+        PrimitiveShape.Plane => Plane(),
+        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, null),
+    };
+
+    private static Mesh Box()
+    {
+        var b = new Builder();
+        // Each face: outward normal n and tangents u, v with u × v = n.
+        b.Quad(new Vector3(0.5f, 0, 0), Vector3.UnitY * 0.5f, Vector3.UnitZ * 0.5f);
+        b.Quad(new Vector3(-0.5f, 0, 0), Vector3.UnitZ * 0.5f, Vector3.UnitY * 0.5f);
+        b.Quad(new Vector3(0, 0.5f, 0), Vector3.UnitZ * 0.5f, Vector3.UnitX * 0.5f);
+        b.Quad(new Vector3(0, -0.5f, 0), Vector3.UnitX * 0.5f, Vector3.UnitZ * 0.5f);
+        b.Quad(new Vector3(0, 0, 0.5f), Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f);
+        b.Quad(new Vector3(0, 0, -0.5f), Vector3.UnitY * 0.5f, Vector3.UnitX * 0.5f);
+        return b.ToMesh("Box");
+    }
+
+    private static Mesh Plane()
+    {
+        var b = new Builder();
+        b.Quad(Vector3.Zero, Vector3.UnitZ * 5f, Vector3.UnitX * 5f);
+        return b.ToMesh("Plane");
+    }
+
+    private static Mesh Cylinder()
+    {
+        var b = new Builder();
+        AddRevolved(b, [(MathF.PI / 2, 1f), (MathF.PI / 2, -1f)], 0.5f);
+        for (var cap = 0; cap < 2; cap++)
+        {
+            var y = cap == 0 ? 1f : -1f;
+            var normal = new Vector3(0, y, 0);
+            var centre = b.Vertex(new Vector3(0, y, 0), normal);
+            var first = b.Count;
+            for (var j = 0; j <= Segments; j++)
+            {
+                var phi = j * MathF.Tau / Segments;
+                b.Vertex(new Vector3(0.5f * MathF.Cos(phi), y, 0.5f * MathF.Sin(phi)), normal);
+            }
+            for (var j = 0; j < Segments; j++)
+            {
+                var p = (ushort)(first + j);
+                var q = (ushort)(first + j + 1);
+                if (cap == 0) b.Triangle(centre, q, p);
+                else b.Triangle(centre, p, q);
+            }
+        }
+        return b.ToMesh("Cylinder");
+    }
+
+    // Rings from the top pole down: polar angle from +Y and the ring's extra height.
+    private static (float Theta, float Lift)[] SphereProfile()
+    {
+        var rings = new (float, float)[SphereRings + 1];
+        for (var i = 0; i <= SphereRings; i++) rings[i] = (i * MathF.PI / SphereRings, 0f);
+        return rings;
+    }
+
+    /// <summary>A capsule along Y with round caps of <paramref name="radius"/>, <paramref name="height"/> from tip to tip (at least twice the radius).</summary>
+    public static Mesh Capsule(float radius, float height)
+    {
+        var lift = MathF.Max(0f, height / 2 - radius);
+        var rings = new (float, float)[2 * (CapRings + 1)];
+        for (var i = 0; i <= CapRings; i++)
+        {
+            rings[i] = (i * MathF.PI / 2 / CapRings, lift);
+            rings[CapRings + 1 + i] = (MathF.PI / 2 + i * MathF.PI / 2 / CapRings, -lift);
+        }
+        return Revolved("Capsule", rings, radius);
+    }
+
+    private static Mesh Revolved(string name, (float Theta, float Lift)[] rings, float radius)
+    {
+        var b = new Builder();
+        AddRevolved(b, rings, radius);
+        return b.ToMesh(name);
+    }
+
+    // A surface of revolution about Y: each ring is a circle of radius r sin(theta), lifted.
+    private static void AddRevolved(Builder b, (float Theta, float Lift)[] rings, float radius)
+    {
+        const int segments = Segments;
+        var first = b.Count;
+        foreach (var (theta, lift) in rings)
+        {
+            for (var j = 0; j <= segments; j++)
+            {
+                var phi = j * MathF.Tau / segments;
+                var normal = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                b.Vertex(normal * radius + new Vector3(0, lift, 0), normal);
+            }
+        }
+        var stride = segments + 1;
+        for (var i = 0; i + 1 < rings.Length; i++)
+        {
+            var topIsPole = MathF.Sin(rings[i].Theta) < 1e-5f;
+            var bottomIsPole = MathF.Sin(rings[i + 1].Theta) < 1e-5f;
+            for (var j = 0; j < segments; j++)
+            {
+                // a above b; d and c one segment on (towards +Z from +X).
+                var a = (ushort)(first + i * stride + j);
+                var d = (ushort)(a + 1);
+                var b2 = (ushort)(a + stride);
+                var c = (ushort)(b2 + 1);
+                if (!topIsPole) b.Triangle(a, d, c);
+                if (!bottomIsPole) b.Triangle(a, c, b2);
+            }
+        }
+    }
+
+    private sealed class Builder
+    {
+        private readonly List<Vector3> _positions = [];
+        private readonly List<Vector3> _normals = [];
+        private readonly List<ushort> _indices = [];
+
+        public int Count => _positions.Count;
+
+        public ushort Vertex(Vector3 position, Vector3 normal)
+        {
+            _positions.Add(position);
+            _normals.Add(Vector3.Normalize(normal));
+            return (ushort)(_positions.Count - 1);
+        }
+
+        // Takes the corners counter-clockwise about the outward normal (a right-handed cross product
+        // points out) and stores them the other way round: with +Z forward and +X right the screen
+        // is mirrored against that rule, so a front face arrives counter-clockwise on screen.
+        public void Triangle(ushort a, ushort b, ushort c)
+        {
+            _indices.Add(a);
+            _indices.Add(c);
+            _indices.Add(b);
+        }
+
+        public void Quad(Vector3 centre, Vector3 u, Vector3 v)
+        {
+            var normal = Vector3.Cross(u, v);
+            var p0 = Vertex(centre - u - v, normal);
+            var p1 = Vertex(centre + u - v, normal);
+            var p2 = Vertex(centre + u + v, normal);
+            var p3 = Vertex(centre - u + v, normal);
+            Triangle(p0, p1, p2);
+            Triangle(p0, p2, p3);
+        }
+
+        public Mesh ToMesh(string name) => new(name, [.. _positions], [.. _normals], [.. _indices]);
+    }
+}

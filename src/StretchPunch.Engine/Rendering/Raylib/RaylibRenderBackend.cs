@@ -1,0 +1,131 @@
+using System.Numerics;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace StretchPunch.Engine;
+
+/// <summary>
+/// Draws frames into the window: background, lit meshes through the main camera, canvases, then
+/// overlays, and saves requested screenshots before the frame is presented.
+/// </summary>
+internal sealed unsafe class RaylibRenderBackend : IRenderBackend
+{
+    // Travelling down, away from a viewer looking along +Z, a little from the left.
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+    private static readonly Color DefaultAmbient = new(0.38f, 0.40f, 0.45f);
+
+    private readonly RaylibMeshes _meshes = new();
+    private readonly RaylibTextures _textures = new();
+    private readonly RaylibFonts _fonts;
+    private readonly RaylibUiPainter _painter;
+    private readonly LambertShader _lambert;
+    private readonly List<string> _screenshots = [];
+    private Rl.Material _material;
+    private bool _released;
+
+    public RaylibRenderBackend(string fontPath)
+    {
+        _fonts = new RaylibFonts(fontPath);
+        _painter = new RaylibUiPainter(_fonts, _textures);
+        _lambert = new LambertShader();
+        _material = LoadMaterialDefault();
+        _material.Shader = _lambert.Shader;
+    }
+
+    public void Render(RenderModule module)
+    {
+        if (_released) return;
+        BeginDrawing();
+        try
+        {
+            var camera = module.MainCamera;
+            if (camera is null) ClearBackground(Rl.Color.Black);
+            else DrawScene(camera, module);
+            UiTree.Draw(module.Canvases, _painter);
+            DrawOverlays(module.Overlays);
+            if (_screenshots.Count > 0) SaveScreenshots();
+        }
+        finally
+        {
+            EndDrawing();
+        }
+    }
+
+    public void CaptureScreenshot(string fullPath) => _screenshots.Add(fullPath);
+
+    public void Shutdown() => Release();
+
+    /// <summary>Frees what lives on the display; must run before the window closes.</summary>
+    public void Release()
+    {
+        if (_released) return;
+        _released = true;
+        _meshes.Release();
+        _textures.Release();
+        _fonts.Release();
+        _lambert.Dispose();
+        // The material's shader was the lighting shader, unloaded above; only its map array remains.
+        MemFree(_material.Maps);
+    }
+
+    private void DrawScene(Camera camera, RenderModule module)
+    {
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        if (camera.Background == CameraBackground.VerticalGradient)
+        {
+            ClearBackground(camera.BackgroundColor.ToRaylib());
+            DrawRectangleGradientV(0, 0, width, height, camera.BackgroundColor.ToRaylib(), camera.BackgroundBottomColor.ToRaylib());
+        }
+        else ClearBackground(camera.BackgroundColor.ToRaylib());
+
+        var projection = Camera.CreateProjection(camera.FieldOfView, width / (float)Math.Max(height, 1), camera.NearClipPlane, camera.FarClipPlane);
+        // Entering 3D mode sets up depth testing and the matrix stack; its own matrices are replaced at once.
+        BeginMode3D(new Rl.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, Rl.CameraProjection.Perspective));
+        // The display takes column-vector matrices: the transposes of the engine's row-vector ones.
+        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
+
+        if (module.MainLight is { } light) _lambert.SetLight(light.Direction, light.Color * light.Intensity, light.AmbientColor);
+        else _lambert.SetLight(DefaultLightDirection, Color.White * 0.8f, DefaultAmbient);
+
+        var renderers = module.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Mesh is not { } mesh) continue;
+            _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
+            DrawMesh(_meshes.Get(mesh), _material, Matrix4x4.Transpose(renderer.LocalToWorldMatrix));
+        }
+        EndMode3D();
+    }
+
+    private void DrawOverlays(List<IOverlay> overlays)
+    {
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            try { overlays[i].Draw(_painter); }
+            catch (Exception e) { GameRuntime.Report(e); }
+        }
+    }
+
+    private void SaveScreenshots()
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            foreach (var path in _screenshots)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                if (ExportImage(image, path)) Debug.Log($"screenshot saved to {path}");
+                else Debug.LogError($"could not write the screenshot '{path}'");
+            }
+        }
+        finally
+        {
+            UnloadImage(image);
+            _screenshots.Clear();
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace StretchPunch.Engine;
+
+/// <summary>
+/// Opens the native window and installs the modules that use it: the window module (size, pause,
+/// close), input from its keyboard and mouse, and drawing into it. The window presents each frame
+/// at the end of the render phase and waits there to hold <see cref="WindowOptions.TargetFramesPerSecond"/>,
+/// so the host needs no pacing of its own. It closes when the runtime shuts down. Main thread.
+/// </summary>
+public static class EngineWindow
+{
+    /// <summary>The bundled UI font, relative to the application folder.</summary>
+    internal static readonly string FontRelativePath = Path.Combine("EngineContent", "Fonts", "DejaVuSans-Bold.ttf");
+
+    /// <summary>
+    /// Opens the window and adds its modules to <paramref name="runtime"/>. Call once, right after
+    /// creating the runtime and before loading a scene. Throws when no window can be opened (no
+    /// display). Main thread.
+    /// </summary>
+    public static void Open(GameRuntime runtime, WindowOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        options ??= new WindowOptions();
+        if (runtime.GetModule<WindowModule>() is not null) throw new InvalidOperationException("a display is already installed");
+
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        // Always-run keeps the loop going while minimised: the game pauses itself instead.
+        var flags = Rl.ConfigFlags.AlwaysRunWindow;
+        if (options.Resizable) flags |= Rl.ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
+        if (options.Multisampling) flags |= Rl.ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
+        SetExitKey(Rl.KeyboardKey.Null);
+        SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
+        SetTargetFPS(options.TargetFramesPerSecond);
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+
+        var renderer = new RaylibRenderBackend(Path.Combine(AppContext.BaseDirectory, FontRelativePath));
+        runtime.AddModule(new WindowModule(runtime, new RaylibWindowBackend(renderer), options.PauseWhenUnfocused));
+        InputModule.Install(runtime, new RaylibInputBackend());
+        RenderModule.For(runtime).UseBackend(renderer);
+    }
+}
