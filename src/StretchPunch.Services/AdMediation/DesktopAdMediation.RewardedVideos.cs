@@ -1,0 +1,96 @@
+using StretchPunch.Engine;
+
+namespace StretchPunch.Services;
+
+public sealed partial class DesktopAdMediation
+{
+    private long _rewardedLoad;
+    private ServedAd? _rewarded;
+    private bool _unavailableAnnounced;
+
+    /// <inheritdoc/>
+    public event Action<AdInfo>? RewardedVideoAvailable;
+
+    /// <inheritdoc/>
+    public event Action? RewardedVideoUnavailable;
+
+    /// <inheritdoc/>
+    public event Action<AdInfo>? RewardedVideoOpened;
+
+    /// <inheritdoc/>
+    public event Action<AdInfo>? RewardedVideoStarted;
+
+    /// <inheritdoc/>
+    public event Action<AdInfo>? RewardedVideoEnded;
+
+    /// <inheritdoc/>
+    public event Action<RewardedPlacement, AdInfo>? RewardedVideoGranted;
+
+    /// <inheritdoc/>
+    public event Action<AdMediationError, AdInfo>? RewardedVideoShowFailed;
+
+    /// <inheritdoc/>
+    public event Action<RewardedPlacement, AdInfo>? RewardedVideoClicked;
+
+    /// <inheritdoc/>
+    public event Action<AdInfo>? RewardedVideoClosed;
+
+    /// <inheritdoc/>
+    public bool IsRewardedVideoAvailable => _rewarded is not null;
+
+    /// <inheritdoc/>
+    public void ShowRewardedVideo(string? placementName = null)
+    {
+        if (RefuseShow(_rewarded, out var refusal))
+        {
+            var info = _rewarded?.Info ?? AdInfo.None;
+            ServiceThread.Post(() => SafeEvent.Raise(RewardedVideoShowFailed, refusal, info));
+            return;
+        }
+        var ad = _rewarded! with { Placement = placementName ?? _settings.RewardedPlacementName };
+        _rewarded = null;
+        var outcome = _outcomes.NextShow(AdFormat.RewardedVideo);
+        if (outcome.Error is { } error)
+        {
+            ServiceThread.Post(() => SafeEvent.Raise(RewardedVideoShowFailed, error, ad.Info));
+            LoadRewardedVideo();
+            return;
+        }
+        Present(ad, outcome.Viewer);
+        ServiceThread.Post(() =>
+        {
+            SafeEvent.Raise(RewardedVideoOpened, ad.Info);
+            SafeEvent.Raise(RewardedVideoStarted, ad.Info);
+        });
+        RaiseImpression(ad);
+    }
+
+    /// <summary>
+    /// Finds the next rewarded video unless one is available or on its way. A miss is retried after
+    /// the settings' delay and announced once per stretch without a video, so a game that shows an
+    /// alert on it is not nagged at every retry.
+    /// </summary>
+    private void LoadRewardedVideo()
+    {
+        if (!IsInitialized || _rewarded is not null || _rewardedLoad != 0) return;
+        var outcome = _outcomes.NextLoad(AdFormat.RewardedVideo);
+        _rewardedLoad = _stage.Timers.Schedule(outcome.LatencySeconds, () =>
+        {
+            _rewardedLoad = 0;
+            if (outcome.Error is not null)
+            {
+                if (!_unavailableAnnounced) ServiceThread.Post(() => SafeEvent.Raise(RewardedVideoUnavailable));
+                _unavailableAnnounced = true;
+                _rewardedLoad = _stage.Timers.Schedule(_settings.RewardedRetrySeconds, () =>
+                {
+                    _rewardedLoad = 0;
+                    LoadRewardedVideo();
+                });
+                return;
+            }
+            var ad = _rewarded = Serve(AdFormat.RewardedVideo);
+            _unavailableAnnounced = false;
+            ServiceThread.Post(() => SafeEvent.Raise(RewardedVideoAvailable, ad.Info));
+        });
+    }
+}

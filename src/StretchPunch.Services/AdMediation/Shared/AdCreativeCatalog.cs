@@ -1,0 +1,21 @@
+namespace StretchPunch.Services;
+
+/// <summary>The made-up advertisers the desktop ads rotate through, one per ad served.</summary>
+public static class AdCreativeCatalog
+{
+    private static readonly AdCreative[] Creatives =
+    [
+        new("Pixel Orchard", "Grow a garden one tile at a time", "Play free", new OverlayColor(59, 165, 92)),
+        new("Rocket Noodles", "Hot ramen at your door in 15 minutes", "Order now", new OverlayColor(228, 87, 46)),
+        new("Cloudbound", "Puzzles high above the clouds", "Install", new OverlayColor(59, 130, 246)),
+        new("Tiny Tactics", "Pocket-sized strategy battles", "Play now", new OverlayColor(139, 92, 246)),
+        new("Brightline Savings", "Put spare change to work", "Learn more", new OverlayColor(14, 165, 164)),
+        new("Mango Metro", "Ride the city for less", "Get the app", new OverlayColor(217, 119, 6)),
+    ];
+
+    /// <summary>Advertisers in the catalogue.</summary>
+    public static int Count => Creatives.Length;
+
+    /// <summary>The creative for the <paramref name="serial"/>th ad served (any integer; wraps around).</summary>
+    public static AdCreative At(int serial) => Creatives[(int)((uint)serial % (uint)Creatives.Length)];
+}

@@ -1,0 +1,64 @@
+using StretchPunch.Engine;
+
+namespace StretchPunch.Services;
+
+/// <summary>
+/// The desktop services' turn in the frame: at the start of each frame it runs their due timers,
+/// advances their overlays by the real seconds that passed and tells them when the application
+/// went to the background or came back. Its overlays join the engine's overlay pass (drawn after
+/// the game's UI, asked about the pointer before it). One per runtime (<see cref="Current"/>). Main thread.
+/// </summary>
+public sealed class DesktopServicesModule : IEngineModule
+{
+    private readonly GameRuntime _runtime;
+    private double _lastSeconds;
+    private bool _applicationPaused;
+
+    private DesktopServicesModule(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _lastSeconds = runtime.Clock.NowSeconds;
+        _applicationPaused = runtime.IsApplicationPaused;
+        Timers = new ServiceTimers(runtime.Clock);
+        RenderModule.For(runtime).AddOverlay(new ServiceOverlayBridge(Overlays));
+    }
+
+    /// <summary>The module of the current runtime, added on first use. Main thread.</summary>
+    public static DesktopServicesModule Current
+    {
+        get
+        {
+            var runtime = GameRuntime.Current;
+            return runtime.GetOrAddModule(() => new DesktopServicesModule(runtime));
+        }
+    }
+
+    /// <summary>The services' overlays (banners, full-screen ads, dialogs), bottom to top. Main thread.</summary>
+    public ServiceOverlayStack Overlays { get; } = new();
+
+    /// <summary>
+    /// Raised at the start of the first frame after the engine's application pause changed, with
+    /// true when the application went to the background (window unfocused or minimised) and false
+    /// when it came back. Main thread.
+    /// </summary>
+    public event Action<bool>? ApplicationPauseChanged;
+
+    /// <summary>Full-screen ads of any service on screen now; a second one is refused while this is above 0. Main thread.</summary>
+    public int FullScreenAdsShowing { get; internal set; }
+
+    internal ServiceTimers Timers { get; }
+
+    void IEngineModule.BeginFrame()
+    {
+        if (_runtime.IsApplicationPaused != _applicationPaused)
+        {
+            _applicationPaused = _runtime.IsApplicationPaused;
+            SafeEvent.Raise(ApplicationPauseChanged, _applicationPaused);
+        }
+        var now = _runtime.Frame.RealSeconds;
+        var elapsed = Math.Max(0, now - _lastSeconds);
+        _lastSeconds = now;
+        Timers.RunDue(now);
+        Overlays.Advance(elapsed);
+    }
+}

@@ -1,0 +1,33 @@
+namespace StretchPunch.Services;
+
+/// <summary>
+/// Something a service shows over the game: its state machine and layout, independent of how it is
+/// drawn, so it works (and is tested) headless. Coordinates are screen pixels, origin top left.
+/// Every member is called on the main thread by <see cref="ServiceOverlayStack"/>.
+/// </summary>
+public interface IServiceOverlay
+{
+    /// <summary>True while the overlay is on screen.</summary>
+    bool IsVisible { get; }
+
+    /// <summary>True when the overlay covers the screen: while visible it takes every pointer press, so none reaches the game.</summary>
+    bool IsModal { get; }
+
+    /// <summary>Its place among the overlays.</summary>
+    OverlayLayer Layer { get; }
+
+    /// <summary>Places the overlay's parts for a screen of <paramref name="width"/> × <paramref name="height"/> pixels; called when it is added and whenever the size changes.</summary>
+    void Layout(float width, float height);
+
+    /// <summary>Moves the overlay on by <paramref name="seconds"/> of real time (not scaled by the game's time scale); once per frame.</summary>
+    void Advance(double seconds);
+
+    /// <summary>Appends its shapes, back to front, to <paramref name="shapes"/>; once per frame while visible. Allocates nothing.</summary>
+    void Draw(OverlayDrawList shapes);
+
+    /// <summary>A pointer press at (x, y); true when the overlay takes it.</summary>
+    bool PointerDown(float x, float y);
+
+    /// <summary>The release of a press the overlay took, at (x, y); a control is activated when press and release fall on it.</summary>
+    void PointerUp(float x, float y);
+}

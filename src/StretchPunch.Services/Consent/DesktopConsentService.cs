@@ -1,0 +1,143 @@
+using StretchPunch.Engine;
+
+namespace StretchPunch.Services;
+
+/// <summary>
+/// The desktop consent service: consent is required when the desktop counts as being in the
+/// European Economic Area (really, per the settings, or pretended by debug settings for a listed
+/// test device) and no answer is stored; the form is a dialog in the window with "Consent" and
+/// "Do not consent". Answers go to the <see cref="IConsentRecorder"/> (when one is given) and to
+/// <see cref="Recorded"/>. Create it on the main thread with a runtime running.
+/// </summary>
+public sealed class DesktopConsentService : IConsentService
+{
+    private readonly ConsentSettings _settings;
+    private readonly IConsentOutcomes _outcomes;
+    private readonly IConsentRecorder? _recorder;
+    private readonly DesktopServicesModule _stage;
+    private ConsentRecord? _answer;
+    private bool _inEea;
+    private bool _underAge;
+
+    /// <summary>
+    /// A service with <paramref name="settings"/> (defaults when none), outcomes from
+    /// <paramref name="outcomes"/> (the simulation model when none) and answers kept by
+    /// <paramref name="recorder"/> (in memory only when none), whose latest record sets the status.
+    /// </summary>
+    public DesktopConsentService(ConsentSettings? settings = null, IConsentOutcomes? outcomes = null, IConsentRecorder? recorder = null)
+    {
+        _settings = settings ?? new ConsentSettings();
+        _outcomes = outcomes ?? new SimulatedConsentOutcomes(_settings);
+        _recorder = recorder;
+        _stage = DesktopServicesModule.Current;
+        if (recorder?.Latest() is { Kind: ConsentRecordKind.Answered } answer)
+        {
+            _answer = answer;
+            Status = answer.Status;
+        }
+    }
+
+    /// <inheritdoc/>
+    public event Action<ConsentRecord>? Recorded;
+
+    /// <inheritdoc/>
+    public ConsentStatus Status { get; private set; }
+
+    /// <summary>The stored answer (true: consented), or none.</summary>
+    public bool? Consented => _answer?.Consented;
+
+    /// <summary>The consent form on screen, or none.</summary>
+    public ConsentFormOverlay? ActiveForm { get; private set; }
+
+    private string DeviceId => _settings.DeviceHashedId ?? DesktopDevice.HashedId;
+
+    /// <inheritdoc/>
+    public void Update(ConsentRequestParameters parameters, Action<ConsentError?> completion)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        ArgumentNullException.ThrowIfNull(completion);
+        var outcome = _outcomes.NextUpdate();
+        _stage.Timers.Schedule(outcome.LatencySeconds, () =>
+        {
+            if (outcome.Error is { } error)
+            {
+                ServiceThread.Post(() => completion(error));
+                return;
+            }
+            _inEea = InEea(parameters.DebugSettings);
+            _underAge = parameters.TagForUnderAgeOfConsent;
+            Status = !_inEea ? ConsentStatus.NotRequired : _answer is null ? ConsentStatus.Required : ConsentStatus.Obtained;
+            ServiceThread.Post(() => completion(null));
+        });
+    }
+
+    /// <inheritdoc/>
+    public void LoadForm(Action<IConsentForm?, ConsentError?> completion)
+    {
+        ArgumentNullException.ThrowIfNull(completion);
+        var outcome = _outcomes.NextFormLoad();
+        _stage.Timers.Schedule(outcome.LatencySeconds, () =>
+        {
+            if (outcome.Error is { } error) ServiceThread.Post(() => completion(null, error));
+            else
+            {
+                var form = new DesktopConsentForm(this);
+                ServiceThread.Post(() => completion(form, null));
+            }
+        });
+    }
+
+    /// <inheritdoc/>
+    public void Reset()
+    {
+        _answer = null;
+        Status = ConsentStatus.Unknown;
+        Keep(new ConsentRecord { Kind = ConsentRecordKind.Reset, AtUtc = DateTime.UtcNow, Status = Status, InEea = _inEea });
+    }
+
+    internal void Show(Action<ConsentError?> completion)
+    {
+        var outcome = _outcomes.NextFormShow();
+        var refusal = outcome.Error
+            ?? (ActiveForm is null ? null : new ConsentError(ConsentErrorCodes.InvalidOperation, "Another consent form is on screen."));
+        if (refusal is not null)
+        {
+            ServiceThread.Post(() => completion(refusal));
+            return;
+        }
+        var form = ActiveForm = new ConsentFormOverlay(_underAge, consent => Answer(consent, completion));
+        _stage.Overlays.Add(form);
+        if (outcome.Answer is { } simulated) _stage.Timers.Schedule(0, () => form.Choose(simulated));
+    }
+
+    private void Answer(bool consent, Action<ConsentError?> completion)
+    {
+        if (ActiveForm is { } form) _stage.Overlays.Remove(form);
+        ActiveForm = null;
+        Status = ConsentStatus.Obtained;
+        _answer = new ConsentRecord
+        {
+            Kind = ConsentRecordKind.Answered, AtUtc = DateTime.UtcNow, Consented = consent,
+            Status = Status, InEea = _inEea, UnderAgeOfConsent = _underAge,
+        };
+        Keep(_answer);
+        ServiceThread.Post(() => completion(null));
+    }
+
+    private void Keep(ConsentRecord record)
+    {
+        try { _recorder?.Record(record); }
+        catch (Exception e) { GameRuntime.Report(e); }
+        ServiceThread.Post(() => SafeEvent.Raise(Recorded, record));
+    }
+
+    private bool InEea(ConsentDebugSettings? debug)
+    {
+        if (debug is null || debug.DebugGeography == ConsentDebugGeography.Disabled) return _settings.InEea;
+        foreach (var id in debug.TestDeviceHashedIds)
+            if (string.Equals(id, DeviceId, StringComparison.OrdinalIgnoreCase)) return debug.DebugGeography == ConsentDebugGeography.Eea;
+        // The hint a developer needs to make this desktop a test device.
+        Debug.Log($"Consent: debug geography ignored; add this device's hashed id {DeviceId} to the test devices to use it");
+        return _settings.InEea;
+    }
+}

@@ -1,0 +1,24 @@
+namespace StretchPunch.Services;
+
+/// <summary>
+/// The consent service: it finds out whether the player's consent must be asked for, loads the
+/// consent form, shows it and keeps the answer. Call every member on the main thread; every
+/// completion runs on the main thread, at the frame's main-thread drain, never from inside the call.
+/// </summary>
+public interface IConsentService
+{
+    /// <summary>Raised on the main thread each time an answer or a reset is recorded (the hook for persistence).</summary>
+    event Action<ConsentRecord>? Recorded;
+
+    /// <summary>The consent status as of the last update (the stored one before any update).</summary>
+    ConsentStatus Status { get; }
+
+    /// <summary>Finds out whether consent is required for <paramref name="parameters"/>; <paramref name="completion"/> later receives none on success (see <see cref="Status"/>) or the error.</summary>
+    void Update(ConsentRequestParameters parameters, Action<ConsentError?> completion);
+
+    /// <summary>Loads the consent form; <paramref name="completion"/> later receives exactly one of the form or the error.</summary>
+    void LoadForm(Action<IConsentForm?, ConsentError?> completion);
+
+    /// <summary>Forgets the stored answer: the status is <see cref="ConsentStatus.Unknown"/> until the next update.</summary>
+    void Reset();
+}
