@@ -54,7 +54,7 @@ public sealed partial class GameRuntime
     {
         if (IsApplicationPaused == paused) return;
         IsApplicationPaused = paused;
-        ForEachBehaviour(b => b.CallApplicationPause(paused));
+        ForEachBehaviour(paused, static (b, p) => b.CallApplicationPause(p));
     }
 
     /// <summary>True while the application is in the background (window unfocused or minimised).</summary>
@@ -65,7 +65,7 @@ public sealed partial class GameRuntime
     {
         if (_shutDown) return;
         _shutDown = true;
-        ForEachBehaviour(static b => b.CallApplicationQuit());
+        ForEachBehaviour(0, static (b, _) => b.CallApplicationQuit());
         foreach (var module in _modules) Guard(module, static m => m.Shutdown());
         // Commits what is still pending, then closes the file.
         Preferences.Dispose();
@@ -94,18 +94,19 @@ public sealed partial class GameRuntime
         if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
     }
 
-    private void ForEachBehaviour(Action<Behaviour> action)
+    // Copies the lists it walks: a callback may create or destroy objects.
+    private void ForEachBehaviour<TState>(TState state, Action<Behaviour, TState> action)
     {
         foreach (var scene in (Scene[])[Scenes.ActiveScene, Scenes.PersistentScene])
             foreach (var root in scene.RootObjects.ToArray())
-                Visit(root, action);
+                Visit(root, state, action);
 
-        static void Visit(GameObject gameObject, Action<Behaviour> action)
+        static void Visit(GameObject gameObject, TState state, Action<Behaviour, TState> action)
         {
             if (gameObject.IsDestroyed || !gameObject.ActiveInHierarchy) return;
             foreach (var component in gameObject.Components.ToArray())
-                if (component is Behaviour behaviour && !behaviour.IsDestroyed) action(behaviour);
-            foreach (var child in gameObject.Transform.Children.ToArray()) Visit(child.GameObject, action);
+                if (component is Behaviour behaviour && !behaviour.IsDestroyed) action(behaviour, state);
+            foreach (var child in gameObject.Transform.Children.ToArray()) Visit(child.GameObject, state, action);
         }
     }
 

@@ -18,12 +18,15 @@ internal static class CommandLine
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, for a repeatable run." };
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this name instead of the first one." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path before quitting." };
+        var device = new Option<string?>("--device") { Description = "Play as the device of this profile (a JSON file, or low-phone, mid-phone, tablet)." };
+        var offline = new Option<bool>("--offline") { Description = "Start with the network simulated as lost (F9 in the window toggles it)." };
         frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is < 0) result.AddError("--frames must not be negative");
         });
 
-        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene };
+        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, offline };
         root.Subcommands.Add(PrefsCommand.Build(profile));
         root.Subcommands.Add(EventsCommand.Build(profile));
         root.SetAction(parse => GameHost.Run(new HostOptions
@@ -33,6 +36,9 @@ internal static class CommandLine
             Frames = parse.GetValue(frames),
             Seed = parse.GetValue(seed),
             Scene = parse.GetValue(scene),
+            ScreenshotPath = parse.GetValue(screenshot),
+            DeviceProfile = parse.GetValue(device),
+            Offline = parse.GetValue(offline),
         }));
         return root;
     }

@@ -3,7 +3,7 @@ using StretchPunch.Scenes;
 
 namespace StretchPunch.Hosting;
 
-/// <summary>Runs the game: log sinks, the runtime, the first scene and the frame loop, until quit or a frame limit.</summary>
+/// <summary>Runs the game: log sinks, the runtime, the display, the first scene and the frame loop, until quit or a frame limit.</summary>
 internal static class GameHost
 {
     private const double HeadlessFrameSeconds = 1.0 / 60.0;
@@ -18,12 +18,14 @@ internal static class GameHost
         try
         {
             var scenes = BuildList.Create();
-            var first = FirstScene(scenes, options.Scene);
+            var first = options.Scene is null ? 0 : scenes.IndexOf(options.Scene);
             if (first < 0)
             {
                 Console.Error.WriteLine($"no scene named '{options.Scene}'; the scenes are: {string.Join(", ", BuildList.Names(scenes))}");
                 return 2;
             }
+            if (!TryUseDevice(options.DeviceProfile)) return 2;
+            Network.SimulateOffline = options.Offline;
 
             IClock clock = options.Headless ? new ManualClock(HeadlessFrameSeconds) : new RealClock();
             using var runtime = new GameRuntime(new RuntimeOptions
@@ -34,6 +36,8 @@ internal static class GameHost
                 Seed = options.Seed,
             });
             using var interrupt = new InterruptHandler(runtime);
+            OpenDisplay(runtime, options);
+            runtime.AddModule(new HostKeys());
             SceneManager.LoadScene(first);
             RunFrames(runtime, options);
             return 0;
@@ -45,15 +49,59 @@ internal static class GameHost
         }
     }
 
-    private static int FirstScene(SceneBuildList scenes, string? name) => name is null ? 0 : scenes.IndexOf(name);
+    private static bool TryUseDevice(string? profile)
+    {
+        if (profile is null)
+        {
+            DeviceInfo.UseHost();
+            return true;
+        }
+        try
+        {
+            DeviceInfo.UseProfile(profile);
+            return true;
+        }
+        catch (DeviceProfileException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return false;
+        }
+    }
+
+    private static void OpenDisplay(GameRuntime runtime, HostOptions options)
+    {
+        var width = DeviceInfo.Profile?.ScreenWidth ?? 540;
+        var height = DeviceInfo.Profile?.ScreenHeight ?? 960;
+        if (options.Headless)
+        {
+            HeadlessDisplay.Install(runtime, width, height);
+            return;
+        }
+        // A phone's screen is larger than most desktops: keep its shape, fit a comfortable height.
+        var scale = Math.Min(1.0, 960.0 / height);
+        EngineWindow.Open(runtime, new WindowOptions { Width = (int)(width * scale), Height = (int)(height * scale) });
+        runtime.AddModule(new AudioModule(AudioOutput.Device));
+    }
 
     private static void RunFrames(GameRuntime runtime, HostOptions options)
     {
-        var pacer = options.Headless ? null : new FramePacer(runtime.Clock, 60);
+        var captured = options.ScreenshotPath is null;
         for (var frame = 0; !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit); frame++)
         {
+            if (!captured && frame == options.Frames - 1) captured = Capture(options.ScreenshotPath!);
             runtime.Step();
-            pacer?.Wait();
         }
+        // Quit came first (window closed, Ctrl+C): draw one more frame for the picture.
+        if (!captured && options.Frames != 0)
+        {
+            Capture(options.ScreenshotPath!);
+            runtime.Step();
+        }
+    }
+
+    private static bool Capture(string path)
+    {
+        ScreenCapture.CaptureScreenshot(Path.GetFullPath(path));
+        return true;
     }
 }

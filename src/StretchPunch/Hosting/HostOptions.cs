@@ -9,6 +9,15 @@ internal sealed record HostOptions
     public int? Seed { get; init; }
     public string? Scene { get; init; }
 
+    /// <summary>Where to save the last drawn frame as PNG (a full path), or none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>A device profile file or bundled profile name, or none for the host's own device.</summary>
+    public string? DeviceProfile { get; init; }
+
+    /// <summary>Start with the network simulated as lost.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>The user's data folder, where a player's profile lives unless told otherwise.</summary>
     public static string DefaultProfileDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "StretchPunch");
