@@ -20,13 +20,15 @@ internal static class CommandLine
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this name instead of the first one." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path before quitting." };
         var device = new Option<string?>("--device") { Description = "Play as the device of this profile (a JSON file, or low-phone, mid-phone, tablet)." };
+        var services = new Option<string?>("--services") { Description = "Service simulation settings (fill rates, latencies, failures…) from this JSON file." };
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "The remote-configuration document: an http(s) address or a JSON file." };
         var offline = new Option<bool>("--offline") { Description = "Start with the network simulated as lost (F9 in the window toggles it)." };
         frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is < 0) result.AddError("--frames must not be negative");
         });
 
-        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, offline };
+        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, offline };
         root.Subcommands.Add(PrefsCommand.Build(profile));
         root.Subcommands.Add(EventsCommand.Build(profile));
         root.SetAction(parse => GameHost.Run(new HostOptions
@@ -38,6 +40,8 @@ internal static class CommandLine
             Scene = parse.GetValue(scene),
             ScreenshotPath = parse.GetValue(screenshot),
             DeviceProfile = parse.GetValue(device),
+            ServicesFile = parse.GetValue(services),
+            RemoteConfig = parse.GetValue(remoteConfig),
             Offline = parse.GetValue(offline),
         }));
         return root;

@@ -1,5 +1,6 @@
 using StretchPunch.Engine;
 using StretchPunch.Scenes;
+using StretchPunch.Services;
 
 namespace StretchPunch.Hosting;
 
@@ -17,16 +18,10 @@ internal static class GameHost
         Debug.AddSink(file);
         try
         {
-            var scenes = BuildList.Create();
-            var first = options.Scene is null ? 0 : scenes.IndexOf(options.Scene);
-            if (first < 0)
-            {
-                Console.Error.WriteLine($"no scene named '{options.Scene}'; the scenes are: {string.Join(", ", BuildList.Names(scenes))}");
-                return 2;
-            }
-            if (!TryUseDevice(options.DeviceProfile)) return 2;
+            if (!TryUseDevice(options.DeviceProfile) || !TryLoadServiceSettings(options.ServicesFile, out var serviceSettings)) return 2;
             Network.SimulateOffline = options.Offline;
 
+            var scenes = new SceneBuildList();
             IClock clock = options.Headless ? new ManualClock(HeadlessFrameSeconds) : new RealClock();
             using var runtime = new GameRuntime(new RuntimeOptions
             {
@@ -37,15 +32,44 @@ internal static class GameHost
             });
             using var interrupt = new InterruptHandler(runtime);
             OpenDisplay(runtime, options);
+            using var services = DesktopServices.Create(runtime, serviceSettings, options.Seed, options.RemoteConfig ?? BundledRemoteConfig);
             runtime.AddModule(new HostKeys());
+
+            // The scenes need the services, which need the runtime: the list is filled once both exist.
+            BuildList.Fill(scenes, services);
+            var first = options.Scene is null ? 0 : scenes.IndexOf(options.Scene);
+            if (first < 0)
+            {
+                Console.Error.WriteLine($"no scene named '{options.Scene}'; the scenes are: {string.Join(", ", BuildList.Names(scenes))}");
+                return 2;
+            }
             SceneManager.LoadScene(first);
             RunFrames(runtime, options);
+            runtime.Shutdown();
             return 0;
         }
         finally
         {
             Debug.RemoveSink(file);
             Debug.RemoveSink(console);
+        }
+    }
+
+    private static string BundledRemoteConfig => Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json");
+
+    private static bool TryLoadServiceSettings(string? path, out ServiceSettings settings)
+    {
+        settings = new ServiceSettings();
+        if (path is null) return true;
+        try
+        {
+            settings = ServiceSettings.Load(path);
+            return true;
+        }
+        catch (ServiceSettingsException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return false;
         }
     }
 

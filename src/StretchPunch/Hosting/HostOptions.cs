@@ -15,6 +15,12 @@ internal sealed record HostOptions
     /// <summary>A device profile file or bundled profile name, or none for the host's own device.</summary>
     public string? DeviceProfile { get; init; }
 
+    /// <summary>A service settings JSON file, or none for the defaults.</summary>
+    public string? ServicesFile { get; init; }
+
+    /// <summary>The remote-configuration document: an http(s) address or a file; none for the bundled one.</summary>
+    public string? RemoteConfig { get; init; }
+
     /// <summary>Start with the network simulated as lost.</summary>
     public bool Offline { get; init; }
 

@@ -1,12 +1,16 @@
 using StretchPunch.Engine;
+using StretchPunch.Scenes.ServicesBench;
+using StretchPunch.Services;
 
 namespace StretchPunch.Scenes;
 
 /// <summary>The game's scenes in build order; build index 0 is where a run starts.</summary>
 internal static class BuildList
 {
-    public static SceneBuildList Create() => new SceneBuildList()
-        .Add(SandboxScene.Name, SandboxScene.Build);
+    /// <summary>Lists the scenes in <paramref name="scenes"/>; they reach the services through <paramref name="services"/>.</summary>
+    public static void Fill(SceneBuildList scenes, DesktopServices services) => scenes
+        .Add(SandboxScene.Name, SandboxScene.Build)
+        .Add(ServicesBenchScene.Name, scene => ServicesBenchScene.Build(scene, services));
 
     public static IEnumerable<string> Names(SceneBuildList scenes)
     {

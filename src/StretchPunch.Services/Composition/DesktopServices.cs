@@ -1,0 +1,80 @@
+using StretchPunch.Engine;
+
+namespace StretchPunch.Services;
+
+/// <summary>
+/// The desktop stand-ins of every platform service, built once for a run from one settings
+/// document and seed. The host owns the set: it hands the services to the game and disposes the
+/// set after the runtime has shut down (the event store flushes in the runtime's shutdown).
+/// </summary>
+public sealed class DesktopServices : IDisposable
+{
+    private DesktopServices(GameRuntime runtime, ServiceSettings settings, int? seed, string remoteConfigAddress)
+    {
+        Settings = settings;
+        if (seed is { } s) Reseed(settings, s);
+        Events = EventStore.OpenInProfile(runtime.ProfileDirectory, settings.EventStore);
+        CrashReporting = new DesktopCrashReporting(Events, settings.CrashReporting);
+        Analytics = new DesktopAnalytics(Events, settings.Analytics);
+        Attribution = new DesktopAttribution(Events, settings.Attribution);
+        DependencyCheck = new DesktopDependencyCheck(settings.DependencyCheck);
+        RemoteConfig = new DesktopRemoteConfig(RemoteConfigSources.Open(remoteConfigAddress, settings.RemoteConfig), settings.RemoteConfig, seed: seed);
+        Haptics = new DesktopHaptics(runtime.Clock, settings.Haptics);
+        AdMediation = new DesktopAdMediation(settings.AdMediation);
+        MobileAds = new DesktopMobileAds(settings.MobileAds);
+        Consent = new DesktopConsentService(settings.Consent, recorder: new EventStoreConsentRecorder(Events));
+        StoreReview = new DesktopStoreReview(settings.StoreReview);
+        // Added last so that it shuts down last: modules that report during their own shutdown still reach it.
+        runtime.AddModule(Events);
+    }
+
+    /// <summary>The settings the set was built from.</summary>
+    public ServiceSettings Settings { get; }
+    /// <summary>The event store in the profile folder.</summary>
+    public EventStore Events { get; }
+    /// <summary>Crash reporting: records errors and exceptions of the log while collecting.</summary>
+    public DesktopCrashReporting CrashReporting { get; }
+    /// <summary>Analytics events and consent.</summary>
+    public DesktopAnalytics Analytics { get; }
+    /// <summary>Attribution: ad revenue and in-app events.</summary>
+    public DesktopAttribution Attribution { get; }
+    /// <summary>The services dependency check.</summary>
+    public DesktopDependencyCheck DependencyCheck { get; }
+    /// <summary>Remote configuration over the file or http(s) document.</summary>
+    public DesktopRemoteConfig RemoteConfig { get; }
+    /// <summary>Vibration, shown and logged on a desktop.</summary>
+    public DesktopHaptics Haptics { get; }
+    /// <summary>Ad mediation: banners, interstitials, rewarded videos.</summary>
+    public DesktopAdMediation AdMediation { get; }
+    /// <summary>Mobile ads: app-open ads and paid events.</summary>
+    public DesktopMobileAds MobileAds { get; }
+    /// <summary>The consent service and its form.</summary>
+    public DesktopConsentService Consent { get; }
+    /// <summary>The store review flow and its dialog.</summary>
+    public DesktopStoreReview StoreReview { get; }
+
+    /// <summary>
+    /// Builds the services for <paramref name="runtime"/> (its profile folder holds the event store).
+    /// <paramref name="remoteConfigAddress"/> is an http(s) address or a file path of the remote
+    /// document. Main thread, after the runtime and its display exist.
+    /// </summary>
+    public static DesktopServices Create(GameRuntime runtime, ServiceSettings settings, int? seed, string remoteConfigAddress) =>
+        new(runtime, settings, seed, remoteConfigAddress);
+
+    /// <summary>Stops crash collection and the remote source; the store itself closes with the runtime.</summary>
+    public void Dispose()
+    {
+        CrashReporting.Dispose();
+        RemoteConfig.Dispose();
+        Events.Dispose();
+    }
+
+    // One command-line seed makes every simulation repeatable without editing each section.
+    private static void Reseed(ServiceSettings settings, int seed)
+    {
+        settings.AdMediation.Seed = seed;
+        settings.MobileAds.Seed = seed + 1;
+        settings.Consent.Seed = seed + 2;
+        settings.StoreReview.Seed = seed + 3;
+    }
+}

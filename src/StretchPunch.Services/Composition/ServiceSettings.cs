@@ -1,0 +1,43 @@
+using StretchPunch.Engine;
+
+namespace StretchPunch.Services;
+
+/// <summary>
+/// Every service's simulation settings in one JSON document (<c>--services FILE</c>); a missing
+/// section keeps that service's defaults.
+/// </summary>
+public sealed class ServiceSettings
+{
+    /// <summary>Ad mediation: banners, interstitials, rewarded videos.</summary>
+    public AdMediationSettings AdMediation = new();
+    /// <summary>Mobile ads: app-open ads and paid events.</summary>
+    public MobileAdsSettings MobileAds = new();
+    /// <summary>The consent service and its form.</summary>
+    public ConsentSettings Consent = new();
+    /// <summary>The store review flow and its dialog.</summary>
+    public StoreReviewSettings StoreReview = new();
+    /// <summary>Remote configuration over the file or http(s) document.</summary>
+    public RemoteConfigSettings RemoteConfig = new();
+    /// <summary>The services dependency check.</summary>
+    public DependencyCheckSettings DependencyCheck = new();
+    /// <summary>Crash reporting: records errors and exceptions of the log while collecting.</summary>
+    public CrashReportingSettings CrashReporting = new();
+    /// <summary>Analytics events and consent.</summary>
+    public AnalyticsSettings Analytics = new();
+    /// <summary>Attribution: ad revenue and in-app events.</summary>
+    public AttributionSettings Attribution = new();
+    /// <summary>Vibration, shown and logged on a desktop.</summary>
+    public HapticsSettings Haptics = new();
+    /// <summary>The event store.</summary>
+    public EventStoreSettings EventStore = new();
+
+    /// <summary>Reads the document at <paramref name="path"/>; throws <see cref="ServiceSettingsException"/> naming the file and the fault.</summary>
+    public static ServiceSettings Load(string path)
+    {
+        try { return EngineJson.FromJson<ServiceSettings>(File.ReadAllText(path)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            throw new ServiceSettingsException($"service settings '{path}' cannot be used: {e.Message}", e);
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using System.Reflection;
+using StretchPunch.Engine;
+using StretchPunch.Services;
+
+namespace StretchPunch.Scenes.ServicesBench;
+
+/// <summary>Drives each service from its button and lists what the services answered, newest last.</summary>
+internal sealed partial class ServicesBenchPanel : Behaviour
+{
+    private const int MaxLines = 22;
+    private readonly Queue<string> _lines = new();
+
+    public DesktopServices? Services;
+    public UiText? Results;
+
+    private DesktopServices S => Services ?? throw new InvalidOperationException("the bench has no services");
+
+    public void AddButton(Button button, string action)
+    {
+        var method = GetType().GetMethod(action, BindingFlags.Instance | BindingFlags.Public)
+            ?? throw new ArgumentException($"no bench action '{action}'", nameof(action));
+        button.OnClick.AddListener(method.CreateDelegate<Action>(this));
+    }
+
+    protected override void Start()
+    {
+        Subscribe();
+        S.AdMediation.SetPauseGame(true);
+        S.AdMediation.Start(S.Settings.AdMediation.ApplicationKey);
+        S.MobileAds.Initialize(status => Note(status is null ? "mobile ads: initialisation failed" : $"mobile ads: ready ({status.AdapterStatusMap.Count} adapters)"));
+        Note("bench ready: tap a button");
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void Note(string line)
+    {
+        Debug.Log("bench: " + line);
+        _lines.Enqueue(line);
+        while (_lines.Count > MaxLines) _lines.Dequeue();
+        if (Results is not null) Results.Text = string.Join('\n', _lines);
+    }
+}
