@@ -31,6 +31,18 @@ public sealed class ServiceSettings
     /// <summary>The event store.</summary>
     public EventStoreSettings EventStore = new();
 
+    /// <summary>
+    /// With no player at the screen (headless runs, the bot) a simulated one closes ads after they
+    /// ran, consents and rates; values a settings file chose are kept.
+    /// </summary>
+    public void PlayUnattended()
+    {
+        if (AdMediation.AutoCloseSeconds <= 0) AdMediation.AutoCloseSeconds = 2;
+        if (MobileAds.AutoCloseSeconds <= 0) MobileAds.AutoCloseSeconds = 2;
+        if (Consent.AutoAnswer == ConsentAutoAnswer.None) Consent.AutoAnswer = ConsentAutoAnswer.Consent;
+        if (StoreReview.AutoRating <= 0) StoreReview.AutoRating = 5;
+    }
+
     /// <summary>Reads the document at <paramref name="path"/>; throws <see cref="ServiceSettingsException"/> naming the file and the fault.</summary>
     public static ServiceSettings Load(string path)
     {

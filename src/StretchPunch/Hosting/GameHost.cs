@@ -20,6 +20,7 @@ internal static class GameHost
         {
             if (!TryUseDevice(options.DeviceProfile) || !TryLoadServiceSettings(options.ServicesFile, out var serviceSettings)) return 2;
             Network.SimulateOffline = options.Offline;
+            if (options.Headless) serviceSettings.PlayUnattended();
 
             var scenes = new SceneBuildList();
             IClock clock = options.Headless ? new ManualClock(HeadlessFrameSeconds) : new RealClock();

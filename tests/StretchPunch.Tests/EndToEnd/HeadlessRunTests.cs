@@ -40,6 +40,20 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void ServicesBench_HeadlessSession_EventsCommandListsWhatWasLogged()
+    {
+        Assert.Equal(0, Run("--headless", "--scene", "Services", "--frames", "240", "--seed", "5").ExitCode);
+
+        var (exitCode, output) = Run("events", "--tail", "20");
+
+        Assert.Equal(0, exitCode);
+        var lines = output.Trim().Split('\n');
+        Assert.InRange(lines.Length, 3, 20);
+        Assert.Contains(lines, l => l.Contains("bench_note") && l.Contains("ad mediation: initialised"));
+        Assert.Contains(lines, l => l.Contains("bench_note") && l.Contains("mobile ads: ready"));
+    }
+
+    [Fact]
     public void UnknownScene_IsRefusedWithTheListOfScenes()
     {
         var (exitCode, output) = Run("--headless", "--frames", "1", "--scene", "Nowhere");

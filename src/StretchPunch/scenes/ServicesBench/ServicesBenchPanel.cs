@@ -36,6 +36,8 @@ internal sealed partial class ServicesBenchPanel : Behaviour
     private void Note(string line)
     {
         Debug.Log("bench: " + line);
+        // Every answer also goes through analytics, so the event store shows the whole session.
+        S.Analytics.LogEvent("bench_note", [new AnalyticsParameter("line", line)]);
         _lines.Enqueue(line);
         while (_lines.Count > MaxLines) _lines.Dequeue();
         if (Results is not null) Results.Text = string.Join('\n', _lines);
