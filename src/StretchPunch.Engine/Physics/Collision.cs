@@ -13,6 +13,9 @@ namespace StretchPunch.Engine;
 /// <param name="RelativeVelocity">The other side's velocity relative to the receiver, in metres per second.</param>
 public sealed record Collision(Collider Collider, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity)
 {
+    /// <summary>The other side's body, or none when the other side is a static collider.</summary>
+    public Rigidbody? Rigidbody { get; init; }
+
     /// <summary>The other side's object.</summary>
     public GameObject GameObject => Collider.GameObject;
 

@@ -4,23 +4,82 @@ using StretchPunch.Engine;
 namespace StretchPunch.Scenes;
 
 /// <summary>
-/// A scene for trying the engine: a few spinning and bobbing objects, and a heartbeat that reports
-/// the frame rate. It is the first scene until the game's own scenes are listed.
+/// A scene for trying the engine: a lit floor, a few ragdoll characters built from primitives, a
+/// crosshair that follows the pointer, and a click that sweeps a kinematic box into whatever it
+/// aims at. A heartbeat reports the frame rate.
 /// </summary>
 internal static class SandboxScene
 {
     public const string Name = "Sandbox";
 
+    private static readonly Color[] Shirts = [Color.FromRgb(0xE76F51), Color.FromRgb(0x2A9D8F), Color.FromRgb(0xE9C46A)];
+    private static readonly Vector3[] Places = [new(-1.4f, 0, 5.5f), new(0, 0, 6.5f), new(1.4f, 0, 5.5f)];
+
     public static void Build(Scene scene)
     {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0, 2.1f, -1.5f);
+        camera.Transform.LookAt(new Vector3(0, 1.0f, 6f));
+        var lens = camera.AddComponent<Camera>();
+        lens.FieldOfView = 55;
+        lens.Background = CameraBackground.VerticalGradient;
+
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Rotations.Euler(50, -30, 0);
+        sun.AddComponent<Light>().Intensity = 1.05f;
+
+        var floor = new GameObject("Floor") { Tag = "Ground" };
+        floor.Transform.Position = new Vector3(0, -0.1f, 6);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(16, 0.2f, 24);
+        PrimitiveVisuals.AddBox(floor, new Vector3(16, 0.2f, 24), Color.FromRgb(0x8FC97A));
+
+        for (var i = 0; i < Places.Length; i++) BuildCharacter(i + 1, Places[i], Shirts[i]);
+
+        var crosshair = new GameObject("Crosshair");
+        PrimitiveVisuals.AddSphere(crosshair, 0.08f, Color.FromRgb(0xFFFFFF));
+        crosshair.SetActive(false);
+
+        var puncher = new GameObject("Puncher").AddComponent<SandboxPuncher>();
+        puncher.Crosshair = crosshair.Transform;
         new GameObject("Heartbeat").AddComponent<Heartbeat>();
-        for (var i = 0; i < 3; i++)
+    }
+
+    private static void BuildCharacter(int number, Vector3 place, Color shirt)
+    {
+        var ragdoll = HumanoidRagdoll.Build(new HumanoidRagdollOptions
         {
-            var prop = new GameObject($"Prop {i}");
-            prop.Transform.Position = new Vector3(-2 + 2 * i, 1, 4);
-            var spinner = prop.AddComponent<Spinner>();
-            spinner.DegreesPerSecond = 45 + 30 * i;
-            spinner.BobMetres = 0.25f * (i + 1);
+            Name = $"Character {number}",
+            Position = place,
+            Rotation = Rotations.Euler(0, 180, 0),
+            Height = 1.7f,
+        });
+        foreach (var part in ragdoll.Parts) AddVisual(part, part.Bone == HumanoidBone.Head ? Color.FromRgb(0xF1C27D) : IsLeg(part.Bone) ? Color.FromRgb(0x264653) : shirt);
+        ragdoll.GameObject.AddComponent<SandboxCharacter>();
+    }
+
+    private static bool IsLeg(HumanoidBone bone) => bone is HumanoidBone.UpperLegLeft or HumanoidBone.LowerLegLeft or HumanoidBone.UpperLegRight or HumanoidBone.LowerLegRight or HumanoidBone.Pelvis;
+
+    private static void AddVisual(RagdollPart part, Color color)
+    {
+        switch (part.Shape)
+        {
+            case ColliderShape.Box:
+                PrimitiveVisuals.AddBox(part.GameObject, part.Size, color);
+                break;
+            case ColliderShape.Sphere:
+                PrimitiveVisuals.AddSphere(part.GameObject, part.Size.X / 2, color);
+                break;
+            default:
+                var axis = part.Collider is CapsuleCollider capsule ? AxisOf(capsule.Direction) : Vector3.UnitY;
+                PrimitiveVisuals.AddCapsule(part.GameObject, Math.Min(part.Size.X, part.Size.Z) / 2, part.Size.Y, color, axis);
+                break;
         }
     }
+
+    private static Vector3 AxisOf(int direction) => direction switch
+    {
+        0 => Vector3.UnitX,
+        2 => Vector3.UnitZ,
+        _ => Vector3.UnitY,
+    };
 }

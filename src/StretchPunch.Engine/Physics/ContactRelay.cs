@@ -1,0 +1,30 @@
+using Jitter2.Dynamics;
+
+namespace StretchPunch.Engine;
+
+/// <summary>
+/// Listens to one Jitter body's contact-begin event. Jitter raises it on both bodies of a pair;
+/// only the first body's relay forwards it, so the world sees each new pair once.
+/// </summary>
+internal sealed class ContactRelay
+{
+    private readonly PhysicsWorld _world;
+    private readonly RigidBody _body;
+    private readonly Action<Arbiter> _handler;
+
+    public ContactRelay(PhysicsWorld world, RigidBody body)
+    {
+        _world = world;
+        _body = body;
+        _handler = OnBeginCollide;
+        body.BeginCollide += _handler;
+    }
+
+    public void Detach() => _body.BeginCollide -= _handler;
+
+    // Inside World.Step, on the stepping (main) thread.
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        if (ReferenceEquals(arbiter.Body1, _body)) _world.CollectBegin(arbiter);
+    }
+}

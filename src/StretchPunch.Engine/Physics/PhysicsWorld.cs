@@ -1,0 +1,111 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+
+namespace StretchPunch.Engine;
+
+/// <summary>
+/// The physics module: one Jitter world per runtime, created when the first body or collider
+/// becomes active. Each fixed step it brings pending bodies, colliders and joints into the world,
+/// resizes shapes whose transform scale changed, drives kinematic bodies towards their transforms
+/// by velocity, places static colliders, steps the simulation, writes dynamic poses back to their
+/// transforms and then delivers the contacts and trigger entries that began. Main thread.
+/// </summary>
+public sealed partial class PhysicsWorld : IEngineModule
+{
+    private readonly World _world;
+    private readonly CollisionFilter _filter;
+    // Bodies ordered by hierarchy depth, so a parent's pose is written before its children's.
+    private readonly List<Rigidbody> _bodies = [];
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _statics = [];
+    private readonly List<Collider> _triggers = [];
+    private readonly Dictionary<ulong, Collider> _byShape = [];
+    private int _step;
+    private bool _disposed;
+
+    /// <summary>Creates an empty world with gravity (0, -9.81, 0). Engine code reaches it through <see cref="Current"/>.</summary>
+    public PhysicsWorld()
+    {
+        Layers = new LayerTable();
+        _filter = new CollisionFilter(Layers);
+        // Two substeps: the default fixed step (0.02 s) is longer than the simulation's preferred 1/60 s,
+        // and a single substep lets a hard-hit ragdoll pull its joints visibly apart.
+        _world = new World { BroadPhaseFilter = _filter, Gravity = new Vector3(0, -9.81f, 0).ToJitter(), SubstepCount = 2 };
+        _rayPreFilter = AcceptsRay;
+    }
+
+    /// <summary>The current runtime's physics world, created and added as a module on first use. Main thread.</summary>
+    public static PhysicsWorld Current => GameRuntime.Current.GetOrAddModule(static () => new PhysicsWorld());
+
+    /// <summary>Gravity in m/s², world space; (0, -9.81, 0) unless changed.</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Whether ray casts hit triggers (they do unless this is switched off).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Whether bodies that came to rest sleep until touched; sleeping worlds cost little.</summary>
+    public bool AllowSleeping
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
+    }
+
+    /// <summary>
+    /// The number of awake bodies from which a step runs on Jitter's worker threads; below it a
+    /// single thread is faster (about ten ragdolls). Results are repeatable only single-threaded.
+    /// </summary>
+    public int MultithreadingThreshold { get; set; } = 110;
+
+    /// <summary>Simulation substeps per fixed step (1 or more, 2 unless changed); more hold joints and stacks better at a cost.</summary>
+    public int Substeps
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = value;
+    }
+
+    /// <summary>The bodies in the world.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>The colliders in the world, on bodies or static.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>The fixed steps taken so far.</summary>
+    public int StepCount => _step;
+
+    internal LayerTable Layers { get; }
+
+    internal World Simulation => _world;
+
+    internal CollisionFilter Filter => _filter;
+
+    internal DynamicTree Tree => _world.DynamicTree;
+
+    /// <summary>Called by the runtime once per fixed step, after the behaviours' <c>FixedUpdate</c>; <paramref name="seconds"/> is the step's game time.</summary>
+    public void FixedStep(float seconds)
+    {
+        if (_disposed) return;
+        _step++;
+        Flush();
+        SyncBeforeStep(seconds);
+        // Shapes remade during the sync, and the masses they changed.
+        Flush();
+        var multiThread = _world.RigidBodies.ActiveCount >= MultithreadingThreshold;
+        _world.Step(seconds, multiThread);
+        WriteBack();
+        TrackOverlaps();
+        DeliverContacts();
+    }
+
+    /// <summary>Called by the runtime when it shuts down: releases the simulation.</summary>
+    public void Shutdown()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+    }
+}

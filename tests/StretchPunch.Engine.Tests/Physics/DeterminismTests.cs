@@ -1,0 +1,45 @@
+using System.Numerics;
+using StretchPunch.Engine;
+using StretchPunch.Engine.Tests.Support;
+
+namespace StretchPunch.Engine.Tests.Simulation;
+
+// Each run makes its own runtime, one after the other.
+public sealed class DeterminismTests
+{
+    [Fact]
+    public void Simulation_SameSetupTwice_IdenticalPosesAfterManySteps()
+    {
+        var first = Run();
+        var second = Run();
+
+        Assert.Equal(first.Length, second.Length);
+        Assert.Equal(first, second);
+        // The scene moved: this is no comparison of two standing stills.
+        Assert.True(first.Count(p => p.Position.Y < 0.5f) > 5);
+    }
+
+    private static (string Name, Vector3 Position, Quaternion Rotation)[] Run()
+    {
+        using var engine = new TestRuntime();
+        Scenery.Floor();
+        var limp = HumanoidRagdoll.Build(new HumanoidRagdollOptions { Name = "limp", Position = new Vector3(-2, 0, 0) });
+        var standing = HumanoidRagdoll.Build(new HumanoidRagdollOptions { Name = "standing", Position = new Vector3(2, 0, 0) });
+        var crates = Enumerable.Range(0, 4).Select(i => Scenery.Box($"crate {i}", new Vector3(0.1f * i, 1 + 0.6f * i, 3), new Vector3(0.5f))).ToArray();
+        foreach (var crate in crates) Scenery.Body(crate);
+        var arm = Scenery.Box("arm", new Vector3(2, 1.2f, -2), new Vector3(0.3f, 0.3f, 0.8f));
+        Scenery.Body(arm, kinematic: true);
+        arm.AddComponent<PathMover>().Path = step => new Vector3(2, 1.2f, -2 + 0.08f * step);
+        engine.Step(10);
+        limp.GoLimp();
+        limp[HumanoidBone.Chest].Rigidbody.AddForce(new Vector3(3, 2, 6), ForceMode.VelocityChange);
+
+        engine.Step(150);
+
+        return limp.Parts.Concat(standing.Parts).Select(p => p.GameObject)
+            .Append(standing.GameObject)
+            .Concat(crates)
+            .Select(g => (g.Name, g.Transform.Position, g.Transform.Rotation))
+            .ToArray();
+    }
+}
