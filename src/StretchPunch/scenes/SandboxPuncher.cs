@@ -70,8 +70,11 @@ internal sealed class SandboxPuncher : Behaviour
     {
         var character = collision.GameObject.GetComponentInParent<SandboxCharacter>();
         if (character is null || character.IsKnockedOver) return;
-        character.KnockOver(SweepDirection * 6f + new Vector3(0, 1.5f, 0));
+        character.KnockOver(SweepDirection * 4f + new Vector3(0, 1f, 0));
         _thud?.Play();
+        // The punch stops at what it knocked over, so the fall comes from the push, not from being carried.
+        _sweeping = false;
+        _fist?.GameObject.SetActive(false);
     }
 
     private void BeginSweep(Transform camera)
