@@ -20,6 +20,7 @@ public sealed class DesktopServices : IDisposable
         DependencyCheck = new DesktopDependencyCheck(settings.DependencyCheck);
         RemoteConfig = new DesktopRemoteConfig(RemoteConfigSources.Open(remoteConfigAddress, settings.RemoteConfig), settings.RemoteConfig, seed: seed);
         Haptics = new DesktopHaptics(runtime.Clock, settings.Haptics);
+        RenderModule.For(runtime).AddOverlay(new HapticsBuzzOverlay(Haptics, runtime.Clock));
         AdMediation = new DesktopAdMediation(settings.AdMediation);
         MobileAds = new DesktopMobileAds(settings.MobileAds);
         Consent = new DesktopConsentService(settings.Consent, recorder: new EventStoreConsentRecorder(Events));
