@@ -10,7 +10,6 @@ namespace StretchPunch.Engine;
 internal sealed class PreferencesDatabase : IDisposable
 {
     private const long SchemaVersion = 1;
-    private const int HeaderLength = 100;
 
     // STRICT with ANY keeps each value's own type: a text "42" stays text, which no column affinity would guarantee.
     private const string CreateSchema =
@@ -19,8 +18,6 @@ internal sealed class PreferencesDatabase : IDisposable
 
     private static readonly (string Name, string Type, long NotNull, long Key)[] ExpectedColumns =
         [("key", "TEXT", 1, 1), ("value", "ANY", 1, 0)];
-
-    private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -47,7 +44,7 @@ internal sealed class PreferencesDatabase : IDisposable
     public static PreferencesDatabase Open(string path, Dictionary<string, PreferenceValue> values)
     {
         // SQLite would open a foreign file's stale -wal and delete it on close; checking the header first keeps it for the quarantine.
-        if (!HasDatabaseHeader(path)) throw new InvalidDataException("not a SQLite database");
+        if (!SqliteFiles.HasDatabaseHeader(path)) throw new InvalidDataException("not a SQLite database");
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -61,7 +58,7 @@ internal sealed class PreferencesDatabase : IDisposable
         {
             connection.Open();
             var check = Scalar(connection, "PRAGMA quick_check") as string;
-            if (check != "ok") throw new InvalidDataException($"integrity check failed: {FirstProblem(check)}");
+            if (check != "ok") throw new InvalidDataException($"integrity check failed: {SqliteFiles.FirstProblem(check)}");
             // Judged before anything is written, so that a file this store rejects is moved aside untouched.
             var isNew = InspectSchema(connection);
             Scalar(connection, "PRAGMA journal_mode = WAL");
@@ -174,22 +171,7 @@ internal sealed class PreferencesDatabase : IDisposable
         return command;
     }
 
-    /// <summary>True for a missing or empty file (a new store) and for one that starts with SQLite's header.</summary>
-    private static bool HasDatabaseHeader(string path)
-    {
-        var info = new FileInfo(path);
-        if (!info.Exists || info.Length == 0) return true;
-        if (info.Length < HeaderLength) return false;
-        Span<byte> header = stackalloc byte[Magic.Length];
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        file.ReadExactly(header);
-        return header.SequenceEqual(Magic);
-    }
 
-    // The check lists every problem under a banner; one line is enough for the log.
-    private static string FirstProblem(string? report) =>
-        report?.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
-            .FirstOrDefault(line => !line.StartsWith("***", StringComparison.Ordinal)) ?? "no result";
 
     private static object? Scalar(SqliteConnection connection, string sql)
     {

@@ -182,7 +182,7 @@ public sealed class PreferencesStore : IDisposable
     private static PreferencesStore Recover(string path, string reason, Dictionary<string, PreferenceValue> values)
     {
         string aside;
-        try { aside = PreferencesQuarantine.MoveAside(path, DateTime.UtcNow); }
+        try { aside = SqliteFiles.MoveAside(path, DateTime.UtcNow); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"preferences: {path} is unreadable ({reason}) and could not be moved aside ({e.Message}); preferences are kept in memory for this run");

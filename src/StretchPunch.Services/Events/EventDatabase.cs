@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using StretchPunch.Engine;
 
 namespace StretchPunch.Services;
 
@@ -11,7 +12,6 @@ namespace StretchPunch.Services;
 internal sealed class EventDatabase : IDisposable
 {
     private const long SchemaVersion = 1;
-    private const int HeaderLength = 100;
     private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
     private const string CreateSchema =
@@ -21,8 +21,6 @@ internal sealed class EventDatabase : IDisposable
         "PRAGMA user_version = 1;";
 
     private static readonly string[] ExpectedColumns = ["id", "time_utc", "session", "kind", "name", "payload"];
-
-    private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
 
     private readonly Lock _gate = new();
     private readonly SqliteConnection _connection;
@@ -46,7 +44,7 @@ internal sealed class EventDatabase : IDisposable
     public static EventDatabase Open(string? path, int retained, int busyTimeoutSeconds)
     {
         // SQLite would adopt a foreign file's stale -wal and delete it on close; checking the header first keeps it for the quarantine.
-        if (path is not null && !HasDatabaseHeader(path)) throw new InvalidDataException("not a SQLite database");
+        if (path is not null && !SqliteFiles.HasDatabaseHeader(path)) throw new InvalidDataException("not a SQLite database");
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path ?? ":memory:",
@@ -167,17 +165,6 @@ internal sealed class EventDatabase : IDisposable
         return false;
     }
 
-    /// <summary>True for a missing or empty file (a new store) and for one that starts with SQLite's header.</summary>
-    private static bool HasDatabaseHeader(string path)
-    {
-        var info = new FileInfo(path);
-        if (!info.Exists || info.Length == 0) return true;
-        if (info.Length < HeaderLength) return false;
-        Span<byte> header = stackalloc byte[Magic.Length];
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        file.ReadExactly(header);
-        return header.SequenceEqual(Magic);
-    }
 
     // The check lists every problem under a banner; one line is enough for the log.
     private static string FirstLine(string? report) =>

@@ -143,7 +143,7 @@ public sealed class EventStore : IEngineModule, IDisposable
     private static EventStore Recover(string path, string reason, EventStoreSettings settings, TimeProvider time, string sessionId)
     {
         string aside;
-        try { aside = EventQuarantine.MoveAside(path, time.GetUtcNow().UtcDateTime); }
+        try { aside = SqliteFiles.MoveAside(path, time.GetUtcNow().UtcDateTime); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"event store: {path} is unreadable ({reason}) and could not be moved aside ({e.Message}); events are kept in memory for this run");
