@@ -23,12 +23,18 @@ internal static class CommandLine
         var services = new Option<string?>("--services") { Description = "Service simulation settings (fill rates, latencies, failures…) from this JSON file." };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "The remote-configuration document: an http(s) address or a JSON file." };
         var offline = new Option<bool>("--offline") { Description = "Start with the network simulated as lost (F9 in the window toggles it)." };
+        var bot = new Option<bool>("--bot") { Description = "A bot plays: it aims at an opponent, punches, and waits for the arm to come back." };
+        var levels = new Option<int?>("--levels") { Description = "Quit after this many level ends." };
         frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is < 0) result.AddError("--frames must not be negative");
         });
+        levels.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--levels must be at least 1");
+        });
 
-        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, offline };
+        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, offline, bot, levels };
         root.Subcommands.Add(PrefsCommand.Build(profile));
         root.Subcommands.Add(EventsCommand.Build(profile));
         root.SetAction(parse => GameHost.Run(new HostOptions
@@ -43,6 +49,8 @@ internal static class CommandLine
             ServicesFile = parse.GetValue(services),
             RemoteConfig = parse.GetValue(remoteConfig),
             Offline = parse.GetValue(offline),
+            Bot = parse.GetValue(bot),
+            Levels = parse.GetValue(levels),
         }));
         return root;
     }

@@ -1,4 +1,6 @@
 using StretchPunch.Engine;
+using StretchPunch.Game.Bot;
+using StretchPunch.Platform;
 using StretchPunch.Scenes;
 using StretchPunch.Services;
 
@@ -35,6 +37,9 @@ internal static class GameHost
             OpenDisplay(runtime, options);
             using var services = DesktopServices.Create(runtime, serviceSettings, options.Seed, options.RemoteConfig ?? BundledRemoteConfig);
             runtime.AddModule(new HostKeys());
+            Sdk.Wire(new SdkServices { Analytics = services.Analytics, Haptics = services.Haptics });
+            if (options.Bot) PunchBot.Install(runtime);
+            if (options.Levels is { } levels) LevelLimit.Install(runtime, levels);
 
             // The scenes need the services, which need the runtime: the list is filled once both exist.
             BuildList.Fill(scenes, services);

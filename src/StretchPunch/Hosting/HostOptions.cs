@@ -24,6 +24,12 @@ internal sealed record HostOptions
     /// <summary>Start with the network simulated as lost.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>A bot plays the game (the pointer is scripted).</summary>
+    public bool Bot { get; init; }
+
+    /// <summary>Quit after this many level ends, or none.</summary>
+    public int? Levels { get; init; }
+
     /// <summary>The user's data folder, where a player's profile lives unless told otherwise.</summary>
     public static string DefaultProfileDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "StretchPunch");

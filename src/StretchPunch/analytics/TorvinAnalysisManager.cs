@@ -1,0 +1,48 @@
+using StretchPunch.Engine;
+
+namespace StretchPunch.Analytics;
+
+/// <summary>
+/// The analytics service component. For now it holds the remote-configuration entries that the
+/// game reads by position; start-up, ad events and fetching come with the analytics work.
+/// </summary>
+public sealed partial class TorvinAnalysisManager : Behaviour
+{
+    private const string MissingInstance = "TorvinAnalysisManager instance is null. Make sure the instance is initialized before accessing it.";
+
+    /// <summary>The registered instance.</summary>
+    public static TorvinAnalysisManager? Instance;
+
+    public static string RemoveAdsPriceString = "GET";
+    public static string PremiumPriceString = "GET";
+
+    /// <summary>Remote entries, read by position: 0 interstitials, 1 banners, 2 app-open ads, 3 ad-free opening.</summary>
+    public List<FirebaseRemoteData> remote_Data = [];
+
+    public FirebaseRemoteData? remote_adsSettings;
+    public FirebaseRemoteData? remote_LowEndDevices;
+    public UiEvent? OnFirebaseInitialized;
+    public UiEvent? OnRemoteConfigInitialized;
+    public bool sendAnalytics = true;
+
+    /// <summary>The registered instance; logs an error first when there is none.</summary>
+    public static TorvinAnalysisManager? instance
+    {
+        get
+        {
+            if (!Instance.IsAlive()) Debug.LogError(MissingInstance);
+            return Instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        // The first one stays: a copy made by reloading the service scene goes away.
+        if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
+        {
+            Destroy(this);
+            return;
+        }
+        Instance = this;
+    }
+}

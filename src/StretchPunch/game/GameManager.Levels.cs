@@ -1,0 +1,131 @@
+using System.Collections;
+using System.Globalization;
+using StretchPunch.Ads;
+using StretchPunch.Engine;
+using StretchPunch.Platform;
+using StretchPunch.Services;
+
+namespace StretchPunch.Game;
+
+public sealed partial class GameManager
+{
+    private const int AdLevelEvery = 5;
+    private const int RatePromptEvery = 14;
+    // The streak is held here through the ad-free opening, so the first level past it is an ad level's eve.
+    private const int AdFreeStreak = 4;
+    private const float SkipDelaySeconds = 5f;
+
+    private static readonly WaitForSeconds SkipDelay = new(SkipDelaySeconds);
+    private static readonly MissingNotice NoAdsAtStart = new("GameManager: no ad controller; the start-up banner is skipped");
+    private static readonly MissingNotice NoAdsForInterstitial = new("GameManager: no ad controller; the ad level's interstitial is skipped");
+    private static readonly MissingNotice NoAdsForBanner = new("GameManager: no ad controller; the ad level's banner is skipped");
+    private static readonly MissingNotice NoAdsForSkip = new("GameManager: no ad controller; the rewarded skip is not offered");
+    private static readonly MissingNotice NoAdsForRating = new("GameManager: no ad controller; the rating prompt is skipped");
+    private static readonly MissingNotice NoRemoteAtStart = new("GameManager: no remote entry 1; the banner switch reads its default");
+    private static readonly MissingNotice NoRemoteInterstitial = new("GameManager: no remote entry 0; the interstitial switch reads its default");
+    private static readonly MissingNotice NoRemoteBanner = new("GameManager: no remote entry 1; the banner switch reads its default");
+    private static readonly MissingNotice NoRemoteOpening = new("GameManager: no remote entry 3; the ad-free opening reads its default");
+
+    /// <summary>Raised after each level end (a finished or skipped level), for the host's level limit.</summary>
+    public static event Action? LevelEnded;
+
+    protected override void Start()
+    {
+        Sdk.Haptics.Initialise();
+        instance = this;
+        StartLevel();
+        skipBtn?.SetActive(false);
+        ChangePunch();
+        if (GameServices.RemoteEntry(1, NoRemoteAtStart).DefaultValue_Boolean)
+            GameServices.Ads(NoAdsAtStart)?.ShowBannerAd(AdController.BannerAdTypes.BANNER);
+    }
+
+    /// <summary>Starts the level given by the stored keys.</summary>
+    public void StartLevel()
+    {
+        Debug.Log(streak.ToString(CultureInfo.InvariantCulture));
+        skipBtn?.SetActive(false);
+        if (skipCoroutine is not null) StopCoroutine(skipCoroutine);
+        skipCoroutine = StartCoroutine(ActivateSkip());
+
+        var shown = PlayerPrefs.GetInt(GameKeys.LevelNoUi, 1);
+        if (streak % AdLevelEvery == 0)
+        {
+            PlayerPrefs.SetInt(GameKeys.AppOpenCheck, 1);
+            if (GameServices.RemoteEntry(0, NoRemoteInterstitial).DefaultValue_Boolean)
+                GameServices.Ads(NoAdsForInterstitial)?.ShowAd(AdController.AdType.INTERSTITIAL);
+            if (GameServices.RemoteEntry(1, NoRemoteBanner).DefaultValue_Boolean)
+                GameServices.Ads(NoAdsForBanner)?.ShowBannerAd(AdController.BannerAdTypes.BANNER);
+        }
+        congratulationText?.SetActive(false);
+        if (currentLevelNo is not null) currentLevelNo.Text = "Level: " + shown.ToString(CultureInfo.InvariantCulture);
+        tutorialObj?.SetActive(shown == 1);
+
+        if (!TryStoredIndex(GameKeys.LevelNo, levels.Length, "level", wrap: true, out var index)) return;
+        currentLevel = Instantiate(levels[index]).GetComponent<LevelManager>();
+    }
+
+    /// <summary>Advances the stored level numbers and the streak, and reports the level.</summary>
+    public void IncreaseLevel()
+    {
+        var played = PlayerPrefs.GetInt(GameKeys.LevelNo, 0);
+        var next = PlayerPrefs.GetInt(GameKeys.LevelNoUi, 1) + 1;
+        var templates = levels.Length;
+        var template = templates == 0 ? 0 : next > templates ? GameRandom.Range(0, templates) : (played + 1) % templates;
+
+        if (next > GameServices.RemoteEntry(3, NoRemoteOpening).DefaultValue_Number) streak++;
+        else streak = AdFreeStreak;
+        if (streak % AdLevelEvery == 0) congratulationText?.SetActive(true);
+
+        Sdk.Analytics.LogEvent("Levels", new AnalyticsParameter("LevelStarted", next.ToString(CultureInfo.InvariantCulture)));
+        PlayerPrefs.SetInt(GameKeys.LevelNo, template);
+        PlayerPrefs.SetInt(GameKeys.LevelNoUi, next);
+        if (streak % RatePromptEvery == 0) ShowRateMenu();
+    }
+
+    /// <summary>Ends the level in play; the next one starts <paramref name="delay"/> seconds of game time later.</summary>
+    public void EndLevel(float delay, bool resetStreak)
+    {
+        IncreaseLevel();
+        // After IncreaseLevel's checks: this level end's prompt and text still follow the increased value.
+        if (resetStreak) streak = 1;
+        skipBtn?.SetActive(false);
+        Invoke(nameof(StartNextLevel), delay);
+        SafeEvent.Raise(LevelEnded);
+    }
+
+    /// <summary>Replaces the finished level by the next one; run by name after a level end.</summary>
+    public void StartNextLevel()
+    {
+        if (currentLevel.IsAlive()) Destroy(currentLevel.GameObject);
+        StartLevel();
+    }
+
+    /// <summary>Plays the level in play again from its start (same template, number and streak).</summary>
+    public void RestartLevel()
+    {
+        if (!currentLevel.IsAlive()) return;
+        Destroy(currentLevel.GameObject);
+        StartLevel();
+    }
+
+    /// <summary>Goes back to the start-up scene.</summary>
+    public void RestartScene() => SceneManager.LoadScene(0);
+
+    public void ShowRateMenu() => GameServices.Ads(NoAdsForRating)?.PromptRateMenu(false);
+
+    /// <summary>Asks for a rewarded video that skips the level when it is watched.</summary>
+    public void SkipLevelBtn()
+    {
+        PluginCallbackManager.reward = PluginCallbackManager.SkipLevelReward;
+        PluginCallbackManager.extraScripts = this;
+        GameServices.Ads(NoAdsForSkip)?.ShowAd(AdController.AdType.REWARDED);
+    }
+
+    /// <summary>Shows the skip button after a few seconds of game time.</summary>
+    public IEnumerator ActivateSkip()
+    {
+        yield return SkipDelay;
+        skipBtn?.SetActive(true);
+    }
+}

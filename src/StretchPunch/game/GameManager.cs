@@ -1,0 +1,42 @@
+using StretchPunch.Engine;
+
+namespace StretchPunch.Game;
+
+/// <summary>The spine of the game scene: the level loop, the current weapon and the alerts.</summary>
+public sealed partial class GameManager : Behaviour
+{
+    /// <summary>Level templates, indexed by the stored template index.</summary>
+    public GameObject[] levels = [];
+
+    /// <summary>The level manager of the level instance in play.</summary>
+    public LevelManager? currentLevel;
+
+    /// <summary>The one game manager; set on its first frame.</summary>
+    public static GameManager? instance;
+
+    public GameObject? ground;
+
+    /// <summary>Where opponents' heads look: the first child of the current weapon instance.</summary>
+    public Transform? lookTarget;
+
+    public UiText? currentLevelNo;
+    public GameObject? tutorialObj;
+    public GameObject? congratulationText;
+    public GameObject? skipBtn;
+    public Coroutine? skipCoroutine;
+    public AlertMessage? alertMessage;
+    public Transform? canvas;
+
+    /// <summary>Levels since the last reset; lives for the process, not persisted.</summary>
+    public static int streak = 1;
+
+    public int currentPunchIndex;
+    public GameObject? currentPunch;
+
+    /// <summary>Weapon templates, indexed by the stored weapon index; each carries an <see cref="ArmController"/>.</summary>
+    public GameObject[] punchesVariations = [];
+
+    public Transform? playerCamera;
+    public GameObject? mainMenu;
+    public GameObject? weaponsMenu;
+}

@@ -1,0 +1,29 @@
+using StretchPunch.Services;
+
+namespace StretchPunch.Platform;
+
+/// <summary>
+/// The one place where the platform services are wired into the game. The host calls
+/// <see cref="Wire"/> once, after it has composed the services; components reach the SDKs through
+/// these properties the way a phone build reaches its vendor SDKs' static entry points. Until a
+/// service is wired its calls are dropped, each kind with one log line.
+/// </summary>
+public static class Sdk
+{
+    private static IAnalytics _analytics = new AbsentAnalytics();
+    private static IHaptics _haptics = new AbsentHaptics();
+
+    /// <summary>The analytics SDK: events with parameters, consent.</summary>
+    public static IAnalytics Analytics => _analytics;
+
+    /// <summary>The haptics interface: initialisation and vibration.</summary>
+    public static IHaptics Haptics => _haptics;
+
+    /// <summary>Wires the services; one left out is dropped with a log line until wired. Main thread.</summary>
+    public static void Wire(SdkServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        _analytics = services.Analytics ?? new AbsentAnalytics();
+        _haptics = services.Haptics ?? new AbsentHaptics();
+    }
+}

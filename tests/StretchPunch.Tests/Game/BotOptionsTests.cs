@@ -1,0 +1,37 @@
+using StretchPunch.Tests.Support;
+
+namespace StretchPunch.Tests.Game;
+
+public sealed class BotOptionsTests : IDisposable
+{
+    private readonly TempFolder _profile = new();
+
+    public void Dispose() => _profile.Dispose();
+
+    private (int ExitCode, string Output) Run(params string[] arguments)
+    {
+        using var game = GameProcess.Start([.. arguments, "--profile", _profile.Path]);
+        var exitCode = game.WaitForExit(TimeSpan.FromMinutes(2));
+        return (exitCode, game.Output);
+    }
+
+    [Fact]
+    public void BotAndLevels_HeadlessRun_AreTakenAndTheRunEndsCleanly()
+    {
+        var (exitCode, output) = Run("--headless", "--bot", "--levels", "2", "--frames", "120");
+
+        Assert.True(exitCode == 0, output);
+        Assert.DoesNotContain("[error]", File.ReadAllText(Path.Combine(_profile.Path, "log.txt")));
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-4")]
+    public void Levels_BelowOne_IsRefused(string levels)
+    {
+        var (exitCode, output) = Run("--headless", "--levels", levels, "--frames", "1");
+
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains("--levels must be at least 1", output);
+    }
+}

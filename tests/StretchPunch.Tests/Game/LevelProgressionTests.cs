@@ -1,0 +1,181 @@
+using StretchPunch.Engine;
+using StretchPunch.Game;
+
+namespace StretchPunch.Tests.Game;
+
+public sealed class LevelProgressionTests : IDisposable
+{
+    private GameWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private GameWorld Build(GameWorldSetup setup)
+    {
+        _world.Dispose();
+        return _world = new GameWorld(setup);
+    }
+
+    [Fact]
+    public void FirstRun_NoStoredKeys_PlaysLevelOneFromTemplateZeroWithTutorialAndNoInterstitial()
+    {
+        _world.Engine.Step();
+
+        Assert.Equal(0, _world.PlayedTemplate);
+        Assert.Equal("Level: 1", _world.Manager.currentLevelNo!.Text);
+        Assert.True(_world.Manager.tutorialObj!.ActiveSelf);
+        Assert.False(_world.Manager.skipBtn!.ActiveSelf);
+        Assert.Empty(_world.Ads!.LevelsOf("INTERSTITIAL"));
+        Assert.Equal(0, PlayerPrefs.GetInt(GameKeys.AppOpenCheck, 0));
+        Assert.Contains("1", _world.Engine.Lines);
+
+        _world.Engine.StepSeconds(5.1);
+        Assert.True(_world.Manager.skipBtn.ActiveSelf);
+
+        _world.FinishLevel();
+        Assert.Equal("Level: 2", _world.Manager.currentLevelNo.Text);
+        Assert.False(_world.Manager.tutorialObj.ActiveSelf);
+        Assert.Equal((1, 2), (PlayerPrefs.GetInt(GameKeys.LevelNo, 0), PlayerPrefs.GetInt(GameKeys.LevelNoUi, 1)));
+        Assert.Contains("LevelEnded", _world.Engine.Lines);
+        Assert.Equal(["Levels:LevelStarted=2"], _world.Events);
+    }
+
+    [Fact]
+    public void TenTemplates_PastTheLastShownLevel_NextTemplatesAreDrawnAtRandom()
+    {
+        _world.Engine.Step();
+        var played = new List<int> { _world.PlayedTemplate };
+        for (var level = 2; level <= 30; level++)
+        {
+            _world.FinishLevel();
+            played.Add(_world.PlayedTemplate);
+        }
+
+        Assert.Equal(Enumerable.Range(0, 10), played.Take(10));
+        // The game's random numbers are seeded and nothing else draws in this world.
+        var draws = new Random(7);
+        Assert.Equal(Enumerable.Range(11, 20).Select(_ => draws.Next(0, 10)), played.Skip(10));
+    }
+
+    [Theory]
+    [InlineData(3, new[] { 4, 9, 14 }, new[] { 3, 8, 13 })]
+    [InlineData(0, new[] { 5, 10, 15 }, new[] { 4, 9, 14 })]
+    [InlineData(10, new[] { 11, 16 }, new[] { 10, 15 })]
+    public void AdFreeOpening_FirstAdLevelIsTheFirstPastIt_ThenEveryFifth(int opening, int[] adLevels, int[] congratulatedLevels)
+    {
+        var world = Build(new GameWorldSetup { AdFreeOpening = opening, Levels = 20 });
+        world.Engine.Step();
+        var congratulated = new List<int>();
+        var appOpenCheck = new List<int>();
+        for (var level = 1; level < 17; level++)
+        {
+            appOpenCheck.Add(PlayerPrefs.GetInt(GameKeys.AppOpenCheck, 0));
+            world.Level.ManageEnemies();
+            if (world.Manager.congratulationText!.ActiveSelf) congratulated.Add(level);
+            world.Engine.StepSeconds(1.6);
+        }
+
+        Assert.Equal(adLevels, world.Ads!.LevelsOf("INTERSTITIAL"));
+        Assert.Equal([1, .. adLevels], world.Ads.LevelsOf("BANNER"));
+        Assert.Equal(congratulatedLevels, congratulated);
+        Assert.Equal(adLevels[0], appOpenCheck.IndexOf(1) + 1);
+    }
+
+    [Theory]
+    [InlineData(true, false, new[] { "INTERSTITIAL" })]
+    [InlineData(false, true, new[] { "BANNER" })]
+    [InlineData(false, false, new string[0])]
+    public void AdLevel_RemoteSwitches_ChooseTheRequests(bool interstitials, bool banners, string[] expected)
+    {
+        var world = Build(new GameWorldSetup { Interstitials = interstitials, Banners = banners });
+        world.Engine.Step();
+        world.PlayTo(3);
+        world.Ads!.Requests.Clear();
+
+        world.FinishLevel();
+
+        Assert.Equal(expected, world.Ads.Requests.Select(r => r.Request));
+        Assert.Equal(1, PlayerPrefs.GetInt(GameKeys.AppOpenCheck, 0));
+    }
+
+    [Fact]
+    public void Streak_At14And28_AsksForTheRatingPromptAtThoseLevelEnds()
+    {
+        var world = Build(new GameWorldSetup { Levels = 30 });
+        world.Engine.Step();
+        var streaks = new Dictionary<int, int>();
+        for (var level = 1; level <= 27; level++)
+        {
+            world.Level.ManageEnemies();
+            streaks[level] = GameManager.streak;
+            world.Engine.StepSeconds(1.6);
+        }
+
+        // The prompt follows the store of the next level number.
+        Assert.Equal([13, 27], world.Ads!.LevelsOf("RATE"));
+        Assert.Equal((14, 28), (streaks[12], streaks[26]));
+    }
+
+    [Fact]
+    public void RestartLevel_OnAnAdLevel_SameTemplateAndNumberAndAsksForTheInterstitialAgain()
+    {
+        _world.Engine.Step();
+        _world.PlayTo(4);
+        var template = _world.PlayedTemplate;
+
+        _world.Manager.RestartLevel();
+        _world.Engine.Step();
+
+        Assert.Equal([4, 4], _world.Ads!.LevelsOf("INTERSTITIAL"));
+        Assert.Equal((template, 4, 5), (_world.PlayedTemplate, _world.ShownLevel, GameManager.streak));
+        Assert.Single(_world.Level.GameObject.Scene!.RootObjects, o => o.Name.StartsWith("Level ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SkipLevel_RewardGranted_EndsAtOnceAdvancesBothKeysAndResetsTheStreak()
+    {
+        _world.Engine.Step();
+        _world.PlayTo(7);
+        Assert.Equal(8, GameManager.streak);
+
+        _world.Manager.SkipLevelBtn();
+        Assert.Equal([7], _world.Ads!.LevelsOf(GameWorld.SkipLevelAd));
+        Assert.Same(_world.Manager, PluginCallbackManager.extraScripts);
+        // The bridge runs the stored action when the ad controller reports the reward.
+        PluginCallbackManager.reward!();
+        _world.Engine.Step();
+
+        Assert.Equal((7, 8, 1), (_world.PlayedTemplate, _world.ShownLevel, GameManager.streak));
+        Assert.Equal(["Levels:LevelStarted=8", "RA_SkipLevel", "Levels:Skipped=6"], _world.Events[^3..]);
+        Assert.Empty(_world.Ads.LevelsOf("RATE"));
+    }
+
+    [Theory]
+    [InlineData(new[] { true, false, false, true }, new[] { true, false, false, true })]
+    [InlineData(new[] { false, true }, new[] { false, true })]
+    public void Ground_FollowsEachLevelsShowGround(bool[] showGround, bool[] groundShown)
+    {
+        var world = Build(new GameWorldSetup { Levels = showGround.Length, Level = i => TestTemplates.Level($"Level {i}", showGround: showGround[i]) });
+        var shown = new List<bool>();
+        world.Engine.Step(2);
+        for (var level = 0; level < showGround.Length; level++)
+        {
+            shown.Add(world.Ground.ActiveSelf);
+            world.FinishLevel();
+        }
+
+        Assert.Equal(groundShown, shown);
+    }
+
+    [Fact]
+    public void ShowAlertMessage_ShowsTheTextInCapitalsUnderTheCanvas()
+    {
+        _world.Engine.Step();
+
+        GameManager.ShowAlertMessage("No Video Available");
+        _world.Engine.Step();
+
+        var alert = _world.Manager.canvas!.GetChild(_world.Manager.canvas.ChildCount - 1).GetComponent<AlertMessage>()!;
+        Assert.Equal("NO VIDEO AVAILABLE", alert.message!.Text);
+        Assert.Equal("NO VIDEO AVAILABLE", _world.Manager.alertMessage!.messageText);
+    }
+}

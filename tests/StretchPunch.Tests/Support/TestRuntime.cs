@@ -1,0 +1,53 @@
+using StretchPunch.Engine;
+
+namespace StretchPunch.Tests.Support;
+
+/// <summary>A headless runtime on a manual clock stepping 1/60 s per frame, with the log captured.</summary>
+internal sealed class TestRuntime : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    public TestRuntime(int seed = 7)
+    {
+        Clock = new ManualClock(FrameSeconds);
+        Debug.AddSink(Log);
+        Runtime = new GameRuntime(new RuntimeOptions { Clock = Clock, Scenes = new SceneBuildList(), Seed = seed });
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public ManualClock Clock { get; }
+
+    public MemoryLogSink Log { get; } = new();
+
+    public IReadOnlyList<string> Errors => Log.TextsAtLeast(LogType.Error);
+
+    /// <summary>The texts of every line logged so far.</summary>
+    public IReadOnlyList<string> Lines => Log.TextsAtLeast(LogType.Log);
+
+    public void Step(int frames = 1) => Runtime.Step(frames);
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of clock time have passed.</summary>
+    public void StepSeconds(double seconds)
+    {
+        var until = Clock.NowSeconds + seconds - 1e-9;
+        while (Clock.NowSeconds < until) Runtime.Step();
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/> of clock time.</summary>
+    public void StepUntil(Func<bool> condition, double maxSeconds = 10, string? what = null)
+    {
+        var until = Clock.NowSeconds + maxSeconds;
+        while (!condition())
+        {
+            if (Clock.NowSeconds >= until) Assert.Fail($"not within {maxSeconds} s: {what ?? "condition"}");
+            Runtime.Step();
+        }
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Debug.RemoveSink(Log);
+    }
+}
