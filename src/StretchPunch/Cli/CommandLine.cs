@@ -22,6 +22,7 @@ internal static class CommandLine
         var device = new Option<string?>("--device") { Description = "Play as the device of this profile (a JSON file, or low-phone, mid-phone, tablet)." };
         var services = new Option<string?>("--services") { Description = "Service simulation settings (fill rates, latencies, failures…) from this JSON file." };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "The remote-configuration document: an http(s) address or a JSON file." };
+        var reportTargets = new Option<bool>("--report-targets") { Description = "Log where the opponents of each new level stand on screen, for outside drivers." };
         var offline = new Option<bool>("--offline") { Description = "Start with the network simulated as lost (F9 in the window toggles it)." };
         var bot = new Option<bool>("--bot") { Description = "A bot plays: it aims at an opponent, punches, and waits for the arm to come back." };
         var levels = new Option<int?>("--levels") { Description = "Quit after this many level ends." };
@@ -34,7 +35,7 @@ internal static class CommandLine
             if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--levels must be at least 1");
         });
 
-        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, offline, bot, levels };
+        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, reportTargets, offline, bot, levels };
         root.Subcommands.Add(PrefsCommand.Build(profile));
         root.Subcommands.Add(EventsCommand.Build(profile));
         root.SetAction(parse => GameHost.Run(new HostOptions
@@ -49,6 +50,7 @@ internal static class CommandLine
             ServicesFile = parse.GetValue(services),
             RemoteConfig = parse.GetValue(remoteConfig),
             Offline = parse.GetValue(offline),
+            ReportTargets = parse.GetValue(reportTargets),
             Bot = parse.GetValue(bot),
             Levels = parse.GetValue(levels),
         }));

@@ -40,6 +40,7 @@ internal static class GameHost
             Sdk.Wire(new SdkServices { Analytics = services.Analytics, Haptics = services.Haptics });
             if (options.Bot) PunchBot.Install(runtime);
             if (options.Levels is { } levels) LevelLimit.Install(runtime, levels);
+            if (options.ReportTargets) TargetReport.Install(runtime);
 
             // The scenes need the services, which need the runtime: the list is filled once both exist.
             BuildList.Fill(scenes, services);

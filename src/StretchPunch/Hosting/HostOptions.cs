@@ -21,6 +21,9 @@ internal sealed record HostOptions
     /// <summary>The remote-configuration document: an http(s) address or a file; none for the bundled one.</summary>
     public string? RemoteConfig { get; init; }
 
+    /// <summary>Log where the opponents of each new level stand on screen (for outside drivers).</summary>
+    public bool ReportTargets { get; init; }
+
     /// <summary>Start with the network simulated as lost.</summary>
     public bool Offline { get; init; }
 

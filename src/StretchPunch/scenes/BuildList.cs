@@ -9,6 +9,7 @@ internal static class BuildList
 {
     /// <summary>Lists the scenes in <paramref name="scenes"/>; they reach the services through <paramref name="services"/>.</summary>
     public static void Fill(SceneBuildList scenes, DesktopServices services) => scenes
+        .Add(GameScene.Name, GameScene.Build)
         .Add(SandboxScene.Name, SandboxScene.Build)
         .Add(ServicesBenchScene.Name, scene => ServicesBenchScene.Build(scene, services));
 

@@ -22,7 +22,7 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.True(exitCode == 0, output);
         var log = File.ReadAllText(Path.Combine(_profile.Path, "log.txt"));
-        Assert.Contains("heartbeat", log);
+        Assert.Contains("haptics: initialised", log);
         Assert.DoesNotContain("[error]", log);
         Assert.DoesNotContain("[exception]", log);
     }

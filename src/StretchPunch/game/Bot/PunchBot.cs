@@ -116,7 +116,7 @@ public sealed class PunchBot : IEngineModule
         foreach (var opponent in _opponents)
         {
             if (opponent.isDead || pick-- > 0) continue;
-            var point = camera.WorldToScreenPoint(AimPoint(opponent));
+            var point = camera.WorldToScreenPoint(OpponentAim.Point(opponent));
             if (point.Z <= 0 || point.X < 0 || point.Y < 0 || point.X >= Screen.Width || point.Y >= Screen.Height)
             {
                 _shots++;
@@ -126,16 +126,6 @@ public sealed class PunchBot : IEngineModule
             return true;
         }
         return false;
-    }
-
-    // The middle of the ragdoll: about the chest of a standing character.
-    private static Vector3 AimPoint(OpponentScript opponent)
-    {
-        var bodies = opponent.ragdollRigidbodies;
-        if (bodies.Length == 0) return opponent.Transform.Position;
-        var sum = Vector3.Zero;
-        foreach (var body in bodies) sum += body.Transform.Position;
-        return sum / bodies.Length;
     }
 
     private enum BotPhase

@@ -1,0 +1,31 @@
+using StretchPunch.Engine;
+
+namespace StretchPunch.Scenes.Characters;
+
+/// <summary>The opponents' action clips by the names level files use; built once and shared by every opponent.</summary>
+internal static class OpponentClips
+{
+    private static Dictionary<string, AnimationClip>? _byName;
+
+    /// <summary>Every clip name, for messages.</summary>
+    public static IEnumerable<string> Names => All.Keys;
+
+    public static bool TryGet(string name, out AnimationClip clip) => All.TryGetValue(name, out clip!);
+
+    public static AnimationClip Get(string name) =>
+        TryGet(name, out var clip) ? clip : throw new ArgumentException($"no clip named '{name}'", nameof(name));
+
+    private static Dictionary<string, AnimationClip> All => _byName ??= Build();
+
+    private static Dictionary<string, AnimationClip> Build()
+    {
+        AnimationClip[] clips =
+        [
+            CalmClips.Idle(), CalmClips.Wave(), PartyClips.Dance(), PartyClips.Cheer(),
+            FightClips.Boxing(), FightClips.Taunt(), FightClips.Laugh(),
+        ];
+        var byName = new Dictionary<string, AnimationClip>(StringComparer.Ordinal);
+        foreach (var clip in clips) byName[clip.Name] = clip;
+        return byName;
+    }
+}

@@ -1,0 +1,62 @@
+using StretchPunch.Analytics;
+using StretchPunch.Engine;
+using StretchPunch.Game;
+using StretchPunch.Scenes.Levels;
+using StretchPunch.Scenes.Ui;
+using StretchPunch.Scenes.Weapons;
+using StretchPunch.Scenes.World;
+
+namespace StretchPunch.Scenes;
+
+/// <summary>
+/// The game screen: camera, sun, sky and meadow, the UI canvas, the service object and the game
+/// manager with the level and weapon templates, all built when the scene loads.
+/// </summary>
+internal static class GameScene
+{
+    public const string Name = "Game";
+
+    public static void Build(Scene scene)
+    {
+        foreach (var (layer, name) in GameLayers.Names) LayerMask.SetLayerName(layer, name);
+
+        var camera = CameraRig.Build();
+        CameraRig.BuildSun();
+        SkyBuilder.Build();
+        var ground = GroundBuilder.Build();
+        var ui = GameUiBuilder.Build();
+        BuildServices();
+
+        var levels = LevelLibrary.Load(LevelLibrary.BundledFolder);
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.levels = [.. LevelTemplates(levels)];
+        manager.ground = ground;
+        manager.currentLevelNo = ui.LevelText;
+        manager.tutorialObj = ui.Tutorial;
+        manager.congratulationText = ui.Congratulation;
+        manager.skipBtn = ui.SkipButton.Transform.Parent!.GameObject;
+        manager.alertMessage = AlertTemplate.Create();
+        manager.canvas = ui.Canvas.Transform;
+        manager.punchesVariations = WeaponCatalog.CreateTemplates();
+        manager.playerCamera = camera.Transform;
+        manager.mainMenu = ui.MainMenu;
+
+        ui.SkipButton.OnClick.AddListener(manager.SkipLevelBtn);
+        ui.WeaponsButton.OnClick.AddListener(manager.OpenWeaponsMenu);
+        // Opening the menu puts the weapon away; with no menu to choose in, that would strand the player.
+        ui.WeaponsButton.Interactable = manager.weaponsMenu is not null;
+    }
+
+    // The long-lived services live on one object; the analytics manager holds the remote entries
+    // the game reads by position.
+    private static void BuildServices()
+    {
+        var services = new GameObject("Services");
+        services.AddComponent<TorvinAnalysisManager>().remote_Data = RemoteDataDefaults.Create();
+    }
+
+    private static IEnumerable<GameObject> LevelTemplates(List<LoadedLevel> levels)
+    {
+        foreach (var level in levels) yield return level.Template;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using StretchPunch.Engine;
+using StretchPunch.Scenes.Art;
+
+namespace StretchPunch.Scenes.Ui;
+
+/// <summary>The banner shown after every fifth level of a streak.</summary>
+internal static class CongratulationBuilder
+{
+    private static readonly Color Gold = Color.FromRgb(0xFFD23F);
+    private static readonly Color Deep = Color.FromRgb(0xC1121F);
+
+    public static GameObject Build(Transform canvas)
+    {
+        var banner = UiKit.Node("Congratulation", canvas, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(1000, 480));
+        var stars = UiKit.Node("Stars", banner.Transform, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(600, 120));
+        var starText = UiKit.Label(stars.Transform, "\u2605 \u2605 \u2605", 96, Gold, Deep, shadowOffset: 6f);
+        var title = UiKit.Node("Title", banner.Transform, UiKit.Centre, new Vector2(0, 20), new Vector2(1000, 170));
+        var titleText = UiKit.Label(title.Transform, "AWESOME!", 132, Gold, Deep, shadowOffset: 9f);
+        var line = UiKit.Node("Streak", banner.Transform, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(900, 80));
+        UiKit.Label(line.Transform, "What a streak!", 58, Color.White, ScenePalette.UiShadow);
+        banner.AddComponent<Pulse>().Texts = [titleText, ShadowOf(titleText), starText, ShadowOf(starText)];
+        banner.SetActive(false);
+        return banner;
+    }
+
+    private static UiText ShadowOf(UiText text) => text.GetComponent<TextShadow>()!.Shadow!;
+}
