@@ -54,7 +54,8 @@ public sealed partial class Transform
         Parent = null;
     }
 
-    internal IReadOnlyList<Transform> Children => _children;
+    // The list itself, so that walks of the hierarchy use its struct enumerator and allocate nothing.
+    internal List<Transform> Children => _children;
 
     private static float SafeDivide(float value, float by) => by == 0 ? value : value / by;
 }
