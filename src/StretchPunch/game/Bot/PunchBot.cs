@@ -19,6 +19,7 @@ public sealed class PunchBot : IEngineModule
 
     private readonly ScriptedInput _input;
     private readonly List<OpponentScript> _opponents = [];
+    private LevelManager? _scanned;
     private BotPhase _phase = BotPhase.Seeking;
     private int _frames;
     private int _shots;
@@ -105,17 +106,24 @@ public sealed class PunchBot : IEngineModule
         var level = GameManager.instance?.currentLevel;
         var camera = Camera.Main;
         if (!level.IsAlive() || camera is null) return false;
-        _opponents.Clear();
-        level.GameObject.GetComponentsInChildren(_opponents);
+        // A level's opponents all come with its template, so one walk of its tree per level does;
+        // walking it on every shot cost garbage in proportion to the level's size. Inactive ones
+        // are collected too and skipped while they are hidden.
+        if (!ReferenceEquals(level, _scanned))
+        {
+            _opponents.Clear();
+            level.GameObject.GetComponentsInChildren(_opponents, includeInactive: true);
+            _scanned = level;
+        }
         var living = 0;
         foreach (var opponent in _opponents)
-            if (!opponent.isDead) living++;
+            if (IsTarget(opponent)) living++;
         if (living == 0) return false;
 
         var pick = _shots % living;
         foreach (var opponent in _opponents)
         {
-            if (opponent.isDead || pick-- > 0) continue;
+            if (!IsTarget(opponent) || pick-- > 0) continue;
             var point = camera.WorldToScreenPoint(OpponentAim.Point(opponent));
             if (point.Z <= 0 || point.X < 0 || point.Y < 0 || point.X >= Screen.Width || point.Y >= Screen.Height)
             {
@@ -127,6 +135,8 @@ public sealed class PunchBot : IEngineModule
         }
         return false;
     }
+
+    private static bool IsTarget(OpponentScript opponent) => !opponent.isDead && opponent.IsAlive() && opponent.GameObject.ActiveInHierarchy;
 
     private enum BotPhase
     {
