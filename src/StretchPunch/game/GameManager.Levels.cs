@@ -14,6 +14,7 @@ public sealed partial class GameManager
     // The streak is held here through the ad-free opening, so the first level past it is an ad level's eve.
     private const int AdFreeStreak = 4;
     private const float SkipDelaySeconds = 5f;
+    private const string NoVideo = "No Video Available";
 
     private static readonly WaitForSeconds SkipDelay = new(SkipDelaySeconds);
     private static readonly MissingNotice NoAdsAtStart = new("GameManager: no ad controller; the start-up banner is skipped");
@@ -119,7 +120,9 @@ public sealed partial class GameManager
     {
         PluginCallbackManager.reward = PluginCallbackManager.SkipLevelReward;
         PluginCallbackManager.extraScripts = this;
-        GameServices.Ads(NoAdsForSkip)?.ShowAd(AdController.AdType.REWARDED);
+        // Without an ad controller there is no video to watch, and the player is told so.
+        if (GameServices.Ads(NoAdsForSkip) is { } ads) ads.ShowAd(AdController.AdType.REWARDED);
+        else ShowAlertMessage(NoVideo);
     }
 
     /// <summary>Shows the skip button after a few seconds of game time.</summary>

@@ -9,8 +9,9 @@ using StretchPunch.Scenes.World;
 namespace StretchPunch.Scenes;
 
 /// <summary>
-/// The game screen: camera, sun, sky and meadow, the UI canvas, the service object and the game
-/// manager with the level and weapon templates, all built when the scene loads.
+/// The game screen: camera, sun, sky and meadow, the UI canvas, the service object, the
+/// connectivity check and the game manager with the level and weapon templates, all built when
+/// the scene loads.
 /// </summary>
 internal static class GameScene
 {
@@ -26,6 +27,7 @@ internal static class GameScene
         var ground = GroundBuilder.Build();
         var ui = GameUiBuilder.Build();
         BuildServices();
+        NoConnectionMenu.Build();
 
         var levels = LevelLibrary.Load(LevelLibrary.BundledFolder);
         var manager = new GameObject("GameManager").AddComponent<GameManager>();

@@ -4,7 +4,11 @@ using StretchPunch.Scenes.Characters;
 
 namespace StretchPunch.Scenes.Levels;
 
-/// <summary>Turns a checked level file into a level template: the level manager on its root, then its scenery, hazards and opponents.</summary>
+/// <summary>
+/// Turns a checked level file into a level template: the level manager on its root, then its
+/// scenery, props, hazards and opponents. Only opponents count as enemies: props (bombs, flying
+/// targets) never hold a level up.
+/// </summary>
 internal static class LevelBuilder
 {
     public static GameObject Build(LevelFile level, string templateName)
@@ -15,9 +19,10 @@ internal static class LevelBuilder
         manager.showGround = level.showGround;
 
         foreach (var platform in level.platforms ?? []) PlatformBuilder.Add(root.Transform, platform);
-        foreach (var prop in level.props ?? []) SceneryBuilder.Add(root.Transform, prop);
+        foreach (var prop in level.props ?? []) PropBuilder.Add(root.Transform, prop);
         foreach (var zone in level.killZones ?? []) HazardBuilder.Add(root.Transform, zone);
         foreach (var trap in level.traps ?? []) TrapBuilder.Add(root.Transform, trap);
+        var popUps = new List<GameObject>();
         foreach (var entry in level.opponents)
         {
             var style = new OpponentStyle
@@ -28,8 +33,32 @@ internal static class LevelBuilder
                 AlwaysLook = entry.alwaysLook,
                 LookWhenDead = entry.lookWhenDead,
             };
-            OpponentFactory.Build(root.Transform, style, LevelValidator.ToVector(entry.position), entry.facing);
+            var feet = LevelValidator.ToVector(entry.position);
+            var opponent = OpponentFactory.Build(root.Transform, style, feet, entry.facing);
+            if (entry.circle is { } circle) Walk(opponent, circle);
+            if (!entry.popUp) continue;
+            BarrelBuilder.Add(root.Transform, feet);
+            popUps.Add(opponent);
         }
+        if (popUps.Count > 0) PopUps(root, popUps, level.popUps ?? new PopUpEntry());
         return root;
+    }
+
+    private static void Walk(GameObject opponent, CircleEntry circle)
+    {
+        var walk = opponent.AddComponent<CircularMovement>();
+        walk.radius = circle.radius;
+        walk.speed = circle.speed;
+        var halt = opponent.AddComponent<WalkerHalt>();
+        halt.Opponent = opponent.GetComponent<OpponentScript>();
+        halt.Walk = walk;
+    }
+
+    private static void PopUps(GameObject root, List<GameObject> opponents, PopUpEntry pace)
+    {
+        var moles = new GameObject("PopUps", root.Transform).AddComponent<WhackAMole>();
+        moles.gameObjects = [.. opponents];
+        moles.minInterval = pace.minInterval;
+        moles.maxInterval = pace.maxInterval;
     }
 }

@@ -14,4 +14,7 @@ internal sealed class LevelFile
     public KillZoneEntry[] killZones = [];
     public TrapEntry[] traps = [];
     public PropEntry[] props = [];
+
+    /// <summary>The pace of the pop-up opponents; the defaults when the file has none.</summary>
+    public PopUpEntry? popUps;
 }

@@ -10,7 +10,10 @@ internal static class LevelValidator
 
     private static readonly string[] KillZoneKinds = ["spikes", "saw"];
     private static readonly string[] TrapKinds = ["sticky"];
-    private static readonly string[] PropKinds = ["tree", "rock", "crate"];
+    private static readonly string[] PropKinds = ["tree", "rock", "crate", "bomb", "target"];
+
+    /// <summary>The fastest an opponent may walk round its circle, in metres per second: a player still catches it.</summary>
+    public const float MaxCircleSpeed = 1.2f;
     private static readonly string[] PlatformStyles = ["wood", "stone", "ice"];
 
     public static void Check(LevelFile level)
@@ -43,6 +46,21 @@ internal static class LevelValidator
             Vector(p.position, 3, where + " position");
             if (!(p.scale > 0 && float.IsFinite(p.scale))) throw new LevelFormatException($"{where} scale must be above 0, not {p.scale}");
         });
+        if (level.popUps is { } popUps) CheckPopUps(popUps);
+    }
+
+    private static void CheckPopUps(PopUpEntry popUps)
+    {
+        if (!(popUps.minInterval > 0 && float.IsFinite(popUps.maxInterval) && popUps.maxInterval >= popUps.minInterval))
+            throw new LevelFormatException($"popUps needs 0 < minInterval <= maxInterval, not {popUps.minInterval} and {popUps.maxInterval}");
+    }
+
+    private static void CheckCircle(CircleEntry circle, string where)
+    {
+        if (!(circle.radius > 0 && float.IsFinite(circle.radius)))
+            throw new LevelFormatException($"{where} circle radius must be above 0, not {circle.radius}");
+        if (!(circle.speed != 0 && MathF.Abs(circle.speed * circle.radius) <= MaxCircleSpeed))
+            throw new LevelFormatException($"{where} circle speed must not be 0 and walk at most {MaxCircleSpeed} m/s, not {circle.speed} rad/s");
     }
 
     /// <summary>Reads a checked [x, y, z].</summary>
@@ -59,6 +77,9 @@ internal static class LevelValidator
         if (!(o.animationSpeed > 0 && o.animationSpeed <= 4))
             throw new LevelFormatException($"{where} animationSpeed must be above 0 and at most 4, not {o.animationSpeed}");
         if (!float.IsFinite(o.facing)) throw new LevelFormatException($"{where} facing is not a number");
+        if (o.circle is { } circle) CheckCircle(circle, where);
+        // The barrel stands still; a walker would leave it behind.
+        if (o.circle is not null && o.popUp) throw new LevelFormatException($"{where} cannot both walk a circle and pop up");
     }
 
     private static void Each<T>(T[]? items, string what, Action<T, string> check) where T : class

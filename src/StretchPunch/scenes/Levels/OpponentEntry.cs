@@ -11,4 +11,10 @@ internal sealed class OpponentEntry
     public float animationSpeed = 1;
     public bool alwaysLook;
     public bool lookWhenDead;
+
+    /// <summary>Set: the opponent walks round this circle until it is knocked down.</summary>
+    public CircleEntry? circle;
+
+    /// <summary>Stands in a barrel and now and then pops out of it (see <see cref="LevelFile.popUps"/>).</summary>
+    public bool popUp;
 }

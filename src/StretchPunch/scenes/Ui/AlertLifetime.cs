@@ -1,34 +1,83 @@
-using System.Collections;
 using System.Numerics;
 using StretchPunch.Engine;
 using StretchPunch.Game;
 
 namespace StretchPunch.Scenes.Ui;
 
-/// <summary>Slides an alert in, keeps it up for a moment and removes it; on real time, as alerts may come while the game is paused.</summary>
+/// <summary>
+/// An alert's life: it pops in (rising with a little overshoot as it fades in), stays a moment,
+/// then floats up as it fades out and removes itself. On real time, since alerts may come while
+/// the game is paused or in a hit's slow motion.
+/// </summary>
 internal sealed class AlertLifetime : Behaviour
 {
-    public float ShownSeconds = 2.2f;
-    public float SlideSeconds = 0.2f;
-    public float SlideDistance = 60f;
+    public float InSeconds = 0.22f;
+    public float ShownSeconds = 1.8f;
+    public float OutSeconds = 0.35f;
+    public float Rise = 70f;
+    public float Drift = 40f;
 
-    protected override void Start() => StartCoroutine(Run());
+    [NonSerialized] private UiRect? _rect;
+    [NonSerialized] private Vector2 _home;
+    [NonSerialized] private float _started;
+    [NonSerialized] private UiGraphic[] _graphics = [];
+    [NonSerialized] private float[] _alphas = [];
 
-    private IEnumerator Run()
+    protected override void Start()
     {
-        var rect = GetComponent<UiRect>();
-        var home = rect?.AnchoredPosition ?? Vector2.Zero;
-        var started = Time.UnscaledTime;
-        while (rect is not null && Time.UnscaledTime - started < SlideSeconds)
+        _rect = GetComponent<UiRect>();
+        _home = _rect?.AnchoredPosition ?? Vector2.Zero;
+        _started = Time.UnscaledTime;
+        var graphics = new List<UiGraphic>();
+        GameObject.GetComponentsInChildren(graphics);
+        _graphics = [.. graphics];
+        _alphas = new float[_graphics.Length];
+        for (var i = 0; i < _graphics.Length; i++) _alphas[i] = _graphics[i].Color.A;
+        Show(0f);
+    }
+
+    protected override void Update() => Show(Time.UnscaledTime - _started);
+
+    private void Show(float t)
+    {
+        float offset, opacity;
+        if (t < InSeconds)
         {
-            var t = (Time.UnscaledTime - started) / SlideSeconds;
-            rect.AnchoredPosition = home - new Vector2(0, SlideDistance * (1f - t) * (1f - t));
-            yield return null;
+            var k = t / InSeconds;
+            offset = -Rise * (1f - BackOut(k));
+            opacity = k;
         }
-        if (rect is not null) rect.AnchoredPosition = home;
-        yield return new WaitForSecondsRealtime(ShownSeconds);
-        var alert = GetComponent<AlertMessage>();
-        if (alert is not null) alert.DestroyMe();
-        else Destroy(GameObject);
+        else if (t < InSeconds + ShownSeconds)
+        {
+            offset = 0f;
+            opacity = 1f;
+        }
+        else
+        {
+            var k = Math.Min(1f, (t - InSeconds - ShownSeconds) / OutSeconds);
+            offset = Drift * k;
+            opacity = 1f - k;
+            if (k >= 1f)
+            {
+                if (GetComponent<AlertMessage>() is { } alert) alert.DestroyMe();
+                else Destroy(GameObject);
+                Enabled = false;
+                return;
+            }
+        }
+        if (_rect is not null) _rect.AnchoredPosition = _home + new Vector2(0, offset);
+        for (var i = 0; i < _graphics.Length; i++)
+        {
+            var graphic = _graphics[i];
+            graphic.Color = graphic.Color.WithAlpha(_alphas[i] * opacity);
+        }
+    }
+
+    // Eases out past the end and settles back: the pop.
+    private static float BackOut(float k)
+    {
+        const float overshoot = 1.7f;
+        var x = k - 1f;
+        return 1f + x * x * ((overshoot + 1f) * x + overshoot);
     }
 }

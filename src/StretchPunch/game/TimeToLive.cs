@@ -1,0 +1,13 @@
+using StretchPunch.Engine;
+
+namespace StretchPunch.Game;
+
+/// <summary>Removes its object <see cref="LifeTime"/> seconds of game time after its first frame.</summary>
+public sealed class TimeToLive : Behaviour
+{
+    public float LifeTime = 1f;
+
+    protected override void Start() => Invoke(nameof(DestroyGO), LifeTime);
+
+    public void DestroyGO() => Destroy(GameObject);
+}

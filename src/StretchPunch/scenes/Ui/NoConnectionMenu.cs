@@ -1,0 +1,75 @@
+using System.Numerics;
+using StretchPunch.Engine;
+using StretchPunch.Game;
+using StretchPunch.Scenes.Art;
+
+namespace StretchPunch.Scenes.Ui;
+
+/// <summary>
+/// The connectivity check and its no-connection menu: a canvas of its own above the game's, with a
+/// dimmed backdrop that takes every press, a card saying the internet is gone and a retry button.
+/// The check keeps itself across scene loads, so a scene that loads again finds it and builds none.
+/// </summary>
+internal static class NoConnectionMenu
+{
+    private const int AboveTheGame = 50;
+    private static readonly Color Backdrop = new(0.07f, 0.08f, 0.17f, 0.74f);
+    private static readonly Color Card = Color.FromRgb(0xFFFDF7);
+    private static readonly Color Ink = Color.FromRgb(0x2B2D42);
+    private static readonly Color Muted = Color.FromRgb(0x6B6F80);
+    private static readonly Color Halo = Color.FromRgb(0xFFE3DC);
+    private static readonly Color BarOff = Color.FromRgb(0xC3C6D4);
+    private static readonly Color Alarm = Color.FromRgb(0xF25C54);
+
+    /// <summary>Builds the check unless one lives on from an earlier load; returns the check in play.</summary>
+    public static InternetCheckScript Build()
+    {
+        if (EngineObject.FindFirstObjectByType<InternetCheckScript>() is { } running) return running;
+
+        var root = new GameObject("InternetCheck");
+        root.AddComponent<Canvas>().SortOrder = AboveTheGame;
+        var clicks = root.AddComponent<ClickSound>();
+        var check = root.AddComponent<InternetCheckScript>();
+
+        var menu = new GameObject("NoConnectionMenu", root.Transform);
+        menu.AddComponent<UiRect>().FillParent();
+        // Taking presses keeps them from the arm underneath.
+        UiKit.Panel("Backdrop", menu.Transform, UiKit.Centre, Vector2.Zero, new Vector2(4000, 4000), Backdrop).RaycastTarget = true;
+
+        UiKit.Panel("CardShadow", menu.Transform, UiKit.Centre, new Vector2(0, -16), new Vector2(880, 980), new Color(0, 0, 0, 0.25f), 64f);
+        var card = UiKit.Panel("Card", menu.Transform, UiKit.Centre, Vector2.Zero, new Vector2(880, 980), Card, 64f).Transform;
+        var badge = SignalIcon(card);
+
+        var title = UiKit.Node("Title", card, UiKit.Centre, new Vector2(0, 50), new Vector2(800, 110));
+        UiKit.Text("Text", title.Transform, "Connection lost", 80, Ink);
+        var body = UiKit.Node("Body", card, UiKit.Centre, new Vector2(0, -105), new Vector2(720, 170));
+        UiKit.Text("Text", body.Transform, "No internet connection. Check your Wi-Fi or mobile data and try again.", 46, Muted).WordWrap = true;
+
+        var retry = UiKit.Button("RetryButton", card, new Vector2(0.5f, 0f), new Vector2(0, 115), new Vector2(540, 150), ScenePalette.UiButton, "RETRY", 68);
+        retry.OnClick.AddListener(clicks.Play);
+        retry.OnClick.AddListener(check.InternetCheckButton);
+
+        menu.AddComponent<Pulse>().Texts = [badge];
+        menu.AddComponent<InternetCheckDialogue>();
+        // Hidden until a check finds the network gone; shown, it pauses the game.
+        menu.SetActive(false);
+        check.timeoutMenu = menu;
+        return check;
+    }
+
+    // Signal bars gone grey in a soft round halo, with a red cross badge on the corner; returns the cross.
+    private static UiText SignalIcon(Transform card)
+    {
+        var icon = UiKit.Node("Icon", card, UiKit.Centre, new Vector2(0, 265), new Vector2(240, 240));
+        UiKit.Panel("Halo", icon.Transform, UiKit.Centre, Vector2.Zero, new Vector2(240, 240), Halo, 120f);
+        for (var i = 0; i < 4; i++)
+        {
+            var height = 36f + 30f * i;
+            UiKit.Panel($"Bar{i}", icon.Transform, new Vector2(0.5f, 0.5f), new Vector2(-66 + 44 * i, -60 + height / 2), new Vector2(30, height), BarOff, 8f, new Vector2(0.5f, 0.5f));
+        }
+        var cross = UiKit.Panel("Badge", icon.Transform, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(84, 84), Alarm, 42f);
+        var mark = UiKit.Text("Cross", cross.Transform, "\u00D7", 70, Color.White);
+        mark.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, 4);
+        return mark;
+    }
+}
