@@ -11,7 +11,7 @@ namespace StretchPunch.Tests.Content;
 public sealed class LevelFileTests : IDisposable
 {
     // The HUD along the top and the arm along the bottom leave this band of the 540 × 960 screen free.
-    private const float ScreenMargin = 16f, HudBottom = 100f, ArmTop = 660f;
+    internal const float ScreenMargin = 16f, HudBottom = 100f, ArmTop = 660f;
 
     private readonly TestRuntime _engine = new();
 

@@ -28,6 +28,7 @@ internal sealed class AlertLifetime : Behaviour
         _rect = GetComponent<UiRect>();
         _home = _rect?.AnchoredPosition ?? Vector2.Zero;
         _started = Time.UnscaledTime;
+        MakeRoomForIcon();
         var graphics = new List<UiGraphic>();
         GameObject.GetComponentsInChildren(graphics);
         _graphics = [.. graphics];
@@ -37,6 +38,15 @@ internal sealed class AlertLifetime : Behaviour
     }
 
     protected override void Update() => Show(Time.UnscaledTime - _started);
+
+    // The alert has filled itself in by now: an icon it shows takes the left of the card.
+    private void MakeRoomForIcon()
+    {
+        if (GetComponent<AlertMessage>() is not { icon.Enabled: true, message: { } message }) return;
+        if (message.Transform.Parent?.GetComponent<UiRect>() is not { } box) return;
+        box.SizeDelta = new Vector2(AlertTemplate.TextWidth - AlertTemplate.IconRoom, box.SizeDelta.Y);
+        box.AnchoredPosition = new Vector2(AlertTemplate.IconRoom / 2, box.AnchoredPosition.Y);
+    }
 
     private void Show(float t)
     {

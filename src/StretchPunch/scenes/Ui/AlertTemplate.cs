@@ -12,6 +12,9 @@ namespace StretchPunch.Scenes.Ui;
 /// </summary>
 internal static class AlertTemplate
 {
+    public const float TextWidth = 800f;
+    public const float IconRoom = 150f;
+
     private static readonly Vector2 Size = new(900, 190);
     private static readonly Color Face = ScenePalette.UiButton;
     private static readonly Color Lip = Color.Lerp(ScenePalette.UiButton, Color.Black, 0.3f);
@@ -20,15 +23,16 @@ internal static class AlertTemplate
     public static AlertMessage Create()
     {
         var root = GameObject.CreateTemplate("Alert");
-        root.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.64f), Vector2.Zero, Size);
+        root.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.75f), Vector2.Zero, Size);
         UiKit.Panel("Shadow", root.Transform, UiKit.Centre, new Vector2(0, -22), Size, new Color(0, 0, 0, 0.22f), 60f);
         UiKit.Panel("Lip", root.Transform, UiKit.Centre, new Vector2(0, -12), Size, Lip, 60f);
         var card = UiKit.Panel("Base", root.Transform, UiKit.Centre, Vector2.Zero, Size, Face, 60f);
         // A soft highlight along the top, the way the game's buttons catch the light.
         UiKit.Panel("Shine", card.Transform, new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(Size.X - 80, 26), Color.White.WithAlpha(0.22f), 13f, new Vector2(0.5f, 1f));
         var icon = UiKit.Panel("Icon", card.Transform, new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(118, 118), Color.White, 0f, new Vector2(0, 0.5f));
-        var textBox = UiKit.Node("MessageBox", card.Transform, UiKit.Centre, Vector2.Zero, new Vector2(640, 160));
-        var message = UiKit.Label(textBox.Transform, string.Empty, 58, Color.White, TextShade, shadowOffset: 5f);
+        // The whole card's width for text alone; an alert with an icon moves it over (AlertLifetime).
+        var textBox = UiKit.Node("MessageBox", card.Transform, UiKit.Centre, Vector2.Zero, new Vector2(TextWidth, 160));
+        var message = UiKit.Label(textBox.Transform, string.Empty, 54, Color.White, TextShade, shadowOffset: 5f);
         message.WordWrap = true;
         message.GetComponent<TextShadow>()!.Shadow!.WordWrap = true;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StretchPunch.Engine;
+using StretchPunch.Game;
 using StretchPunch.Scenes.Sounds;
 
 namespace StretchPunch.Scenes.Weapons;
@@ -29,14 +30,34 @@ internal static class GloveWeapon
             CuffColor = Color.FromRgb(0xF8F9FA),
             CrosshairColor = Color.FromRgb(0xFFB703),
         });
-        var tip = parts.Tip;
-        PrimitiveVisuals.AddSphere(tip, 0.27f, Leather, new Vector3(0, 0.02f, -0.24f)).LocalScale = new Vector3(0.54f, 0.5f, 0.5f);
-        PrimitiveVisuals.AddSphere(tip, 0.11f, LeatherShade, new Vector3(-0.2f, -0.04f, -0.24f)).LocalScale = new Vector3(0.2f, 0.24f, 0.3f);
-        var cuff = PrimitiveVisuals.AddBox(tip, Vector3.One, Color.FromRgb(0xF8F9FA), new Vector3(0, 0, -0.54f));
+        // The glove sits on its own node under the tip, so its size can pump without the tip's changing.
+        var glove = WeaponKit.Child("Glove", parts.Tip, Vector3.Zero);
+        Leathers(glove, Leather, LeatherShade, Color.FromRgb(0xF8F9FA), 1f);
+        glove.AddComponent<GloveSwell>().Arm = parts.Root.GetComponent<ArmController>();
+        Trail(parts, glove);
+        return parts.Root;
+    }
+
+    private static void Leathers(GameObject glove, Color leather, Color shade, Color cuffColor, float size)
+    {
+        PrimitiveVisuals.AddSphere(glove, 0.27f * size, leather, new Vector3(0, 0.02f, -0.24f)).LocalScale = new Vector3(0.54f, 0.5f, 0.5f) * size;
+        PrimitiveVisuals.AddSphere(glove, 0.11f * size, shade, new Vector3(-0.2f, -0.04f, -0.24f)).LocalScale = new Vector3(0.2f, 0.24f, 0.3f) * size;
+        var cuff = PrimitiveVisuals.AddBox(glove, Vector3.One, cuffColor, new Vector3(0, 0, -0.54f));
         cuff.SetPrimitive(PrimitiveShape.Cylinder);
         cuff.LocalRotation = Rotations.Euler(90, 0, 0);
-        cuff.LocalScale = new Vector3(0.36f, 0.1f, 0.36f);
-        PrimitiveVisuals.AddBox(tip, new Vector3(0.2f, 0.04f, 0.06f), LeatherShade, new Vector3(0, 0.05f, -0.55f));
-        return parts.Root;
+        cuff.LocalScale = new Vector3(0.36f, 0.1f, 0.36f) * size;
+        PrimitiveVisuals.AddBox(glove, new Vector3(0.2f, 0.04f, 0.06f) * size, shade, new Vector3(0, 0.05f, -0.55f));
+    }
+
+    // A pale after-image of the glove that follows it on the physics steps, a moment behind:
+    // hidden inside the glove at rest, it streaks behind it while the punch flies. It is out of
+    // the stretching arm and takes the glove's own size, pumped or not.
+    private static void Trail(WeaponParts parts, GameObject glove)
+    {
+        var trail = WeaponKit.Child("GloveTrail", parts.Root, new Vector3(0, 0, WeaponKit.RestLength));
+        trail.AddComponent<LooseFollower>().Weapon = parts.Root;
+        trail.AddComponent<PunchFollowScript>().target = glove.Transform;
+        trail.AddComponent<FollowScale>().target = glove.Transform;
+        Leathers(trail, Color.FromRgb(0xFF8FA3), Color.FromRgb(0xF26B83), Color.FromRgb(0xFFE5EC), 0.9f);
     }
 }
