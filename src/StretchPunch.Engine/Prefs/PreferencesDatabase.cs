@@ -38,31 +38,18 @@ internal sealed class PreferencesDatabase : IDisposable
     /// <summary>
     /// Opens (creating when absent) the store at <paramref name="path"/> and loads its values into
     /// <paramref name="values"/>. Throws <see cref="InvalidDataException"/> or a <see cref="SqliteException"/>
-    /// for which <see cref="IsCorruption"/> holds when the file is not a usable store, and other
+    /// for which <see cref="SqliteFiles.IsCorruption"/> holds when the file is not a usable store, and other
     /// <see cref="SqliteException"/>s when it cannot be opened at all.
     /// </summary>
     public static PreferencesDatabase Open(string path, Dictionary<string, PreferenceValue> values)
     {
-        // SQLite would open a foreign file's stale -wal and delete it on close; checking the header first keeps it for the quarantine.
-        if (!SqliteFiles.HasDatabaseHeader(path)) throw new InvalidDataException("not a SQLite database");
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled handle would keep the file open after Dispose, and a corrupt file must be closed to be moved.
-            Pooling = false,
-            // Seconds; bounds the main-thread stall if another process holds the file.
-            DefaultTimeout = 2,
-        }.ToString());
+        // Seconds; bounds the main-thread stall if another process holds the file.
+        var connection = SqliteFiles.OpenChecked(path, busyTimeoutSeconds: 2);
         try
         {
-            connection.Open();
-            var check = Scalar(connection, "PRAGMA quick_check") as string;
-            if (check != "ok") throw new InvalidDataException($"integrity check failed: {SqliteFiles.FirstProblem(check)}");
             // Judged before anything is written, so that a file this store rejects is moved aside untouched.
             var isNew = InspectSchema(connection);
-            Scalar(connection, "PRAGMA journal_mode = WAL");
-            Scalar(connection, "PRAGMA synchronous = FULL");
+            SqliteFiles.MakeDurable(connection);
             if (isNew) CreateTable(connection);
             var database = new PreferencesDatabase(connection);
             database.Load(values);
@@ -74,14 +61,6 @@ internal sealed class PreferencesDatabase : IDisposable
             throw;
         }
     }
-
-    /// <summary>True for the errors that mean the file's content is damaged or is not a database.</summary>
-    public static bool IsCorruption(Exception exception) => exception switch
-    {
-        InvalidDataException => true,
-        SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) is 11 /* SQLITE_CORRUPT */ or 26 /* SQLITE_NOTADB */,
-        _ => false,
-    };
 
     /// <summary>
     /// Applies one batch in a single transaction: clears the table first when <paramref name="clearFirst"/>,
@@ -170,8 +149,6 @@ internal sealed class PreferencesDatabase : IDisposable
         command.CommandText = sql;
         return command;
     }
-
-
 
     private static object? Scalar(SqliteConnection connection, string sql)
     {

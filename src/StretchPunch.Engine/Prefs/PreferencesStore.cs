@@ -44,7 +44,7 @@ public sealed class PreferencesStore : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             return new PreferencesStore(path, PreferencesDatabase.Open(path, values), values);
         }
-        catch (Exception e) when (PreferencesDatabase.IsCorruption(e))
+        catch (Exception e) when (SqliteFiles.IsCorruption(e))
         {
             values.Clear();
             return Recover(path, e.Message, values);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 
 namespace StretchPunch.Engine;
 
@@ -31,6 +32,58 @@ public static class SqliteFiles
         return header.SequenceEqual(Magic);
     }
 
+    /// <summary>
+    /// Opens the database at <paramref name="path"/> (creating it when absent; none gives one in
+    /// memory), unpooled so that disposing really closes the file (a corrupt one must be closed to be
+    /// moved), and runs SQLite's quick integrity check. Throws <see cref="InvalidDataException"/> or a
+    /// <see cref="SqliteException"/> for which <see cref="IsCorruption"/> holds when the file is not a
+    /// usable database, and other <see cref="SqliteException"/>s when it cannot be opened at all.
+    /// </summary>
+    /// <param name="path">The file, or none for a database in memory.</param>
+    /// <param name="busyTimeoutSeconds">How long a statement waits for another process that holds the file.</param>
+    public static SqliteConnection OpenChecked(string? path, int busyTimeoutSeconds)
+    {
+        if (path is not null && !HasDatabaseHeader(path)) throw new InvalidDataException("not a SQLite database");
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path ?? ":memory:",
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = busyTimeoutSeconds,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            var check = Scalar(connection, "PRAGMA quick_check") as string;
+            if (check != "ok") throw new InvalidDataException($"integrity check failed: {FirstProblem(check)}");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Switches <paramref name="connection"/> to write-ahead logging with full syncs: a committed
+    /// transaction survives a killed process and a power cut. Call it once the file is judged usable,
+    /// so that a rejected file is moved aside untouched.
+    /// </summary>
+    public static void MakeDurable(SqliteConnection connection)
+    {
+        Scalar(connection, "PRAGMA journal_mode = WAL");
+        Scalar(connection, "PRAGMA synchronous = FULL");
+    }
+
+    /// <summary>True for the errors that mean a file's content is damaged or is not a database.</summary>
+    public static bool IsCorruption(Exception exception) => exception switch
+    {
+        InvalidDataException => true,
+        SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) is 11 /* SQLITE_CORRUPT */ or 26 /* SQLITE_NOTADB */,
+        _ => false,
+    };
+
     /// <summary>The first problem an integrity check's report lists (it puts every problem under a banner; one line is enough for the log).</summary>
     public static string FirstProblem(string? report) =>
         report?.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
@@ -52,6 +105,13 @@ public static class SqliteFiles
         foreach (var suffix in Sidecars)
             if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
         return aside;
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
     }
 
     private static bool IsTaken(string aside) =>

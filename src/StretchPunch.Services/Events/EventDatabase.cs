@@ -38,30 +38,17 @@ internal sealed class EventDatabase : IDisposable
     /// <summary>
     /// Opens (creating when absent) the store at <paramref name="path"/>, or a database in memory
     /// when the path is none, and deletes all but the newest <paramref name="retained"/> rows.
-    /// Throws as <c>PreferencesDatabase.Open</c> does: <see cref="IsCorruption"/> holds for a file
+    /// Throws as <c>PreferencesDatabase.Open</c> does: <see cref="SqliteFiles.IsCorruption"/> holds for a file
     /// that is not a usable store.
     /// </summary>
     public static EventDatabase Open(string? path, int retained, int busyTimeoutSeconds)
     {
-        // SQLite would adopt a foreign file's stale -wal and delete it on close; checking the header first keeps it for the quarantine.
-        if (path is not null && !SqliteFiles.HasDatabaseHeader(path)) throw new InvalidDataException("not a SQLite database");
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path ?? ":memory:",
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled handle would keep the file open after Dispose, and a corrupt file must be closed to be moved.
-            Pooling = false,
-            DefaultTimeout = busyTimeoutSeconds,
-        }.ToString());
+        var connection = SqliteFiles.OpenChecked(path, busyTimeoutSeconds);
         try
         {
-            connection.Open();
-            var check = Scalar(connection, "PRAGMA quick_check") as string;
-            if (check != "ok") throw new InvalidDataException($"integrity check failed: {FirstLine(check)}");
             // Judged before anything is written, so that a file this store rejects is moved aside untouched.
             var isNew = InspectSchema(connection);
-            Scalar(connection, "PRAGMA journal_mode = WAL");
-            Scalar(connection, "PRAGMA synchronous = FULL");
+            SqliteFiles.MakeDurable(connection);
             if (isNew) Execute(connection, CreateSchema);
             using (var prune = connection.CreateCommand())
             {
@@ -78,13 +65,6 @@ internal sealed class EventDatabase : IDisposable
         }
     }
 
-    /// <summary>True for the errors that mean the file's content is damaged or is not an event store.</summary>
-    public static bool IsCorruption(Exception exception) => exception switch
-    {
-        InvalidDataException => true,
-        SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) is 11 /* SQLITE_CORRUPT */ or 26 /* SQLITE_NOTADB */,
-        _ => false,
-    };
 
     /// <summary>Writes <paramref name="batch"/> in one transaction; throws and writes nothing when it cannot. Writer thread.</summary>
     public void Insert(string session, List<PendingEvent> batch)
@@ -164,12 +144,6 @@ internal sealed class EventDatabase : IDisposable
         if (!columns.SequenceEqual(ExpectedColumns)) throw new InvalidDataException("not an event store (unexpected events table)");
         return false;
     }
-
-
-    // The check lists every problem under a banner; one line is enough for the log.
-    private static string FirstLine(string? report) =>
-        report?.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
-            .FirstOrDefault(line => !line.StartsWith("***", StringComparison.Ordinal)) ?? "no result";
 
     private static object? Scalar(SqliteConnection connection, string sql)
     {

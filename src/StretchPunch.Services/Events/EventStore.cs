@@ -64,7 +64,7 @@ public sealed class EventStore : IEngineModule, IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             return new EventStore(path, OpenDatabase(path, settings), settings, time, sessionId);
         }
-        catch (Exception e) when (EventDatabase.IsCorruption(e))
+        catch (Exception e) when (SqliteFiles.IsCorruption(e))
         {
             return Recover(path, e.Message, settings, time, sessionId);
         }
