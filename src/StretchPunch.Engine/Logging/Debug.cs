@@ -68,11 +68,20 @@ public static class Debug
 
         var handlers = LogMessageReceived;
         if (handlers is null) return;
-        foreach (var handler in handlers.GetInvocationList())
+        // The usual case is one listener (crash reporting): call it without copying the invocation list.
+        if (handlers.HasSingleTarget)
         {
-            try { ((Action<LogMessage>)handler)(message); }
-            catch (Exception e) { Console.Error.WriteLine($"log listener failed: {e}"); }
+            Notify(handlers, message);
+            return;
         }
+        foreach (var handler in handlers.GetInvocationList()) Notify((Action<LogMessage>)handler, message);
+    }
+
+    // A throwing listener is reported on the console, not the log, so it cannot feed on itself.
+    private static void Notify(Action<LogMessage> handler, in LogMessage message)
+    {
+        try { handler(message); }
+        catch (Exception e) { Console.Error.WriteLine($"log listener failed: {e}"); }
     }
 
     private static string TextOf(object? message) => message?.ToString() ?? "Null";
