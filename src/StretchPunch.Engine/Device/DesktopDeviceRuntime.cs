@@ -23,4 +23,7 @@ public sealed class DesktopDeviceRuntime : IDeviceRuntime
     /// <inheritdoc/>
     public object? Call(DeviceObject target, string methodName, object?[] arguments) =>
         throw new DeviceRuntimeUnavailableException(target.ClassName, methodName);
+
+    /// <inheritdoc/>
+    public object? GetField(DeviceObject target, string fieldName) => throw new DeviceRuntimeUnavailableException(target.ClassName, fieldName);
 }

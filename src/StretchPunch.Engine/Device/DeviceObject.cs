@@ -32,4 +32,7 @@ public sealed class DeviceObject
     /// <summary>Calls method <paramref name="methodName"/> on the object and returns its result as <typeparamref name="T"/>.</summary>
     public T Call<T>(string methodName, params object?[] arguments) =>
         DeviceBridge.As<T>(Runtime.Call(this, methodName, arguments), ClassName, methodName);
+
+    /// <summary>The value of field <paramref name="fieldName"/> of the object, as <typeparamref name="T"/>; throws as <see cref="IDeviceRuntime.GetField"/> does.</summary>
+    public T Get<T>(string fieldName) => DeviceBridge.As<T>(Runtime.GetField(this, fieldName), ClassName, fieldName);
 }

@@ -19,4 +19,7 @@ public interface IDeviceRuntime
 
     /// <summary>Calls method <paramref name="methodName"/> of <paramref name="target"/> with <paramref name="arguments"/>; its result, or none.</summary>
     object? Call(DeviceObject target, string methodName, object?[] arguments);
+
+    /// <summary>The value of field <paramref name="fieldName"/> of <paramref name="target"/>.</summary>
+    object? GetField(DeviceObject target, string fieldName);
 }

@@ -8,6 +8,7 @@ namespace StretchPunch.Engine;
 public sealed class SceneBuildList
 {
     private readonly List<(string Name, Action<Scene> Build)> _scenes = [];
+    private readonly Dictionary<string, string> _aliases = new(StringComparer.Ordinal);
 
     /// <summary>The number of scenes in the list.</summary>
     public int Count => _scenes.Count;
@@ -22,8 +23,22 @@ public sealed class SceneBuildList
         return this;
     }
 
-    /// <summary>The build index of the scene named <paramref name="name"/>, or -1.</summary>
-    public int IndexOf(string name) => _scenes.FindIndex(s => s.Name == name);
+    /// <summary>Lets the listed scene <paramref name="name"/> be found by <paramref name="alias"/> too (an older name); returns this list.</summary>
+    public SceneBuildList Alias(string alias, string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(alias);
+        if (IndexOf(alias) >= 0) throw new ArgumentException($"'{alias}' already names a scene", nameof(alias));
+        if (IndexOf(name) < 0) throw new ArgumentException($"no scene named '{name}' is listed", nameof(name));
+        _aliases[alias] = name;
+        return this;
+    }
+
+    /// <summary>The build index of the scene named <paramref name="name"/> (or aliased so), or -1.</summary>
+    public int IndexOf(string name)
+    {
+        if (_aliases.TryGetValue(name, out var aliased)) name = aliased;
+        return _scenes.FindIndex(s => s.Name == name);
+    }
 
     /// <summary>The name of the scene at <paramref name="buildIndex"/>.</summary>
     public string NameOf(int buildIndex) => _scenes[buildIndex].Name;

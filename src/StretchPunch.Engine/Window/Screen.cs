@@ -24,6 +24,18 @@ public static class Screen
     /// <summary>Portrait when the screen is at least as tall as it is wide.</summary>
     public static ScreenOrientation Orientation => Height >= Width ? ScreenOrientation.Portrait : ScreenOrientation.Landscape;
 
+    /// <summary>
+    /// Seconds of no input after which the device may dim and lock the screen; <see cref="NeverSleep"/>
+    /// keeps it on while the game runs. A desktop window never dims on its own, so this is only kept.
+    /// </summary>
+    public static int SleepTimeout { get; set; } = SystemSetting;
+
+    /// <summary>A <see cref="SleepTimeout"/> that keeps the screen on.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>A <see cref="SleepTimeout"/> that follows the device's own setting.</summary>
+    public const int SystemSetting = -2;
+
     /// <summary>Raised on the main thread after the size changed, with the new width and height.</summary>
     public static event Action<int, int>? Resized;
 

@@ -56,6 +56,7 @@ public sealed partial class DesktopAdMediation
             viewer,
             this) { IsPlaybackPaused = _applicationPaused };
         _showing = ad;
+        Debug.Log($"Ad mediation: {(rewarded ? "rewarded video" : "interstitial")} {ad.Info.AuctionId} from {ad.Info.AdNetwork} on screen");
         ActiveFullScreenAd = new FullScreenAdOverlay(session);
         _stage.FullScreenAdsShowing++;
         _stage.Overlays.Add(ActiveFullScreenAd);

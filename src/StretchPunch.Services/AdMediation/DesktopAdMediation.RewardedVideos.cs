@@ -65,12 +65,12 @@ public sealed partial class DesktopAdMediation
         RaiseImpression(ad);
     }
 
-    /// <summary>
-    /// Finds the next rewarded video unless one is available or on its way. A miss is retried after
-    /// the settings' delay and announced once per stretch without a video, so a game that shows an
-    /// alert on it is not nagged at every retry.
-    /// </summary>
-    private void LoadRewardedVideo()
+    /// <inheritdoc/>
+    /// <remarks>
+    /// A miss is retried after the settings' delay and announced once per stretch without a video,
+    /// so a game that shows an alert on it is not nagged at every retry.
+    /// </remarks>
+    public void LoadRewardedVideo()
     {
         if (!IsInitialized || _rewarded is not null || _rewardedLoad != 0) return;
         var outcome = _outcomes.NextLoad(AdFormat.RewardedVideo);

@@ -37,7 +37,14 @@ internal static class GameHost
             OpenDisplay(runtime, options);
             using var services = DesktopServices.Create(runtime, serviceSettings, options.Seed, options.RemoteConfig ?? BundledRemoteConfig);
             runtime.AddModule(new HostKeys());
-            Sdk.Wire(new SdkServices { Analytics = services.Analytics, Haptics = services.Haptics });
+            Sdk.Wire(new SdkServices
+            {
+                Analytics = services.Analytics,
+                Haptics = services.Haptics,
+                AdMediation = services.AdMediation,
+                AdMediationKey = serviceSettings.AdMediation.ApplicationKey,
+                StoreReview = services.StoreReview,
+            });
             if (options.Bot) PunchBot.Install(runtime);
             if (options.Levels is { } levels) LevelLimit.Install(runtime, levels);
             if (options.ReportTargets) TargetReport.Install(runtime);

@@ -1,16 +1,19 @@
 using StretchPunch.Engine;
+using StretchPunch.Services;
+using StretchPunch.Startup;
 
 namespace StretchPunch.Ads;
 
 /// <summary>
-/// The ad controller's surface as the game uses it. The ad-mediation flows are not here yet:
-/// <see cref="instance"/> stays none until they are, and the game skips its ad requests.
+/// The one long-lived component through which the game uses the ad-mediation SDK: it starts the
+/// SDK, loads and shows banners, interstitials and rewarded videos, forwards impression data, and
+/// republishes ad outcomes through static events. It sits on the service object and survives scene
+/// loads; the game reaches it through <see cref="instance"/>. Everything runs on the main thread,
+/// SDK notifications included. Split by phase: creation and SDK start, the game's surface, banners,
+/// interstitials, rewarded videos.
 /// </summary>
 public partial class AdController : Behaviour
 {
-    /// <summary>The single instance; none until an ad controller registers itself.</summary>
-    public static AdController? instance;
-
     /// <summary>Full-screen ad kinds; the value names are also used as text.</summary>
     public enum AdType
     {
@@ -24,7 +27,7 @@ public partial class AdController : Behaviour
         INTERSTITIAL_LIMITED = 7,
     }
 
-    /// <summary>Banner kinds.</summary>
+    /// <summary>Banner kinds. The kind does not choose a banner's size; <see cref="isAdaptiveBanner"/> does.</summary>
     public enum BannerAdTypes
     {
         BANNER = 0,
@@ -33,12 +36,88 @@ public partial class AdController : Behaviour
         IDLE_NATIVE = 3,
     }
 
-    /// <summary>Shows a full-screen ad of <paramref name="type"/>.</summary>
-    public virtual void ShowAd(AdType type) { }
+    /// <summary>Which banner is showing; part of the public surface, used by nothing here.</summary>
+    public enum BannerShowing
+    {
+        None = 0,
+        Banner = 1,
+        Adaptive = 2,
+        Native = 3,
+    }
 
-    /// <summary>Shows a banner.</summary>
-    public virtual void ShowBannerAd(BannerAdTypes type) { }
+    private const string MissingInstance = "AdController instance is null. Make sure the instance is initialized before accessing it.";
 
-    /// <summary>Offers the rating prompt.</summary>
-    public virtual void PromptRateMenu(bool ratePopUp) { }
+    /// <summary>Load adaptive-size banners instead of the standard size.</summary>
+    public bool isAdaptiveBanner;
+
+    /// <summary>Copied into the banner size's respect-display-cutouts option before every banner load.</summary>
+    public bool shouldBannerIgnoreNotchArea;
+
+    /// <summary>Show a banner as soon as the SDK is initialised; cleared by every banner load failure.</summary>
+    public bool showBannerOnIntialization;
+
+    /// <summary>Banner load failures schedule a retry only while this holds; the first loaded banner clears it for good.</summary>
+    public bool canDestoryBanner = true;
+
+    /// <summary>Where banners are placed.</summary>
+    public BannerPosition bannerPosition = BannerPosition.Bottom;
+
+    /// <summary>Consulted by nothing: the controller keeps no pacing between full-screen ads.</summary>
+    public bool shouldResetIntersititialTimeOnReward;
+
+    /// <summary>The single instance's object survives scene loads.</summary>
+    public bool dontDestroyOnLoad = true;
+
+    /// <summary>Set when the SDK reports its initialisation.</summary>
+    public bool isSdkInitialized;
+
+    /// <summary>Banner load failures since the last banner that loaded.</summary>
+    public int bannerRetryAttempt;
+
+    /// <summary>Interstitial load failures since the last successful load.</summary>
+    public int interstitialRetryAttempt;
+
+    /// <summary>Rewarded unavailability and show failures since the last availability notification.</summary>
+    public int rewardedRetryAttempt;
+
+    /// <summary>Local time the last interstitial closed.</summary>
+    public DateTime currentTime_Interstitial;
+
+    /// <summary>Local time the last rewarded video closed.</summary>
+    public DateTime currentTime_Rewarded;
+
+    /// <summary>A banner has loaded and has not been removed since.</summary>
+    public bool isBannerAdShowing;
+
+    /// <summary>A standard-size banner load is outstanding.</summary>
+    public bool isBannerAdisbeingLoaded;
+
+    /// <summary>An interstitial load is outstanding; at most one is.</summary>
+    public bool isInterstitialAdisbeingLoaded;
+
+    /// <summary>Cleared by the rewarded-available notification and <see cref="resetRewardedAdisbeingLoaded"/>.</summary>
+    public bool isRewardedAdisbeingLoaded;
+
+    /// <summary>The review manager on the same object, found or added at creation.</summary>
+    public InappReviewManager? iapInstance;
+
+    /// <summary>The single instance, read directly by the game; none until a controller is created.</summary>
+    public static AdController? instance;
+
+    [NonSerialized] private IAdMediation? _sdk;
+
+    /// <summary>The single instance; logs an error first when there is no live one.</summary>
+    public static AdController? Instance
+    {
+        get
+        {
+            if (!instance.IsAlive()) Debug.LogError(MissingInstance);
+            return instance;
+        }
+    }
+
+    private static void Frame(string message) => Debug.Log("-------- " + message + " --------");
+
+    // 2 to the power min(6, n) seconds: 2, 4, 8, 16, 32, then 64 for every later failure.
+    internal static float BackOffSeconds(int attempt) => (float)Math.Pow(2, Math.Min(6, attempt));
 }

@@ -3,8 +3,10 @@ using StretchPunch.Engine;
 namespace StretchPunch.Analytics;
 
 /// <summary>
-/// The analytics service component. For now it holds the remote-configuration entries that the
-/// game reads by position; start-up, ad events and fetching come with the analytics work.
+/// The analytics service component on the service object. It holds the remote-configuration
+/// entries the game reads by position and turns every ad display the ad controller announces into
+/// its analytics event. For now its start-up only tells the scene it has ended (on its first
+/// frame); the consent, dependency check and fetching come with the analytics work.
 /// </summary>
 public sealed partial class TorvinAnalysisManager : Behaviour
 {
@@ -37,12 +39,14 @@ public sealed partial class TorvinAnalysisManager : Behaviour
 
     protected override void Awake()
     {
-        // The first one stays: a copy made by reloading the service scene goes away.
+        // The first one stays: a copy made by reloading the service scene goes away with its object.
         if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
         {
-            Destroy(this);
+            Destroy(GameObject);
             return;
         }
         Instance = this;
     }
+
+    protected override void Start() => OnFirebaseInitialized?.Invoke();
 }

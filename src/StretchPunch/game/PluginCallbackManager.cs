@@ -1,30 +1,109 @@
+using StretchPunch.Ads;
 using StretchPunch.Engine;
 using StretchPunch.Platform;
 using StretchPunch.Services;
+using static StretchPunch.Ads.AdController;
 
 namespace StretchPunch.Game;
 
 /// <summary>
-/// The game's end of the rewarded-video exchange: a requester stores the action to run and its
-/// target here before it asks for a video; the action runs when the reward is earned.
+/// The game's end of the ad controller's static events. A requester stores the action to run and
+/// its target here before it asks for a rewarded video; the action runs when the reward is earned,
+/// once. With no video the player is told so. Handlers are registered while the component is
+/// enabled. Main thread.
 /// </summary>
 public sealed class PluginCallbackManager : Behaviour
 {
     /// <summary>An action to run when a reward is earned.</summary>
     public delegate void Reward();
 
-    /// <summary>The pending reward action; replaced by the next request, never cleared.</summary>
+    /// <summary>The pending reward action; replaced by the next request, used up when it runs.</summary>
     public static Reward? reward;
 
-    /// <summary>What the pending action works on (the game manager for a skip).</summary>
+    /// <summary>What the pending action works on: the game manager for a skip, the weapon menu for an unlock.</summary>
     public static object? extraScripts;
 
-    /// <summary>The skip-level reward: ends the level at once and resets the streak.</summary>
+    private const string NoVideo = "No Video Available";
+
+    protected override void OnEnable()
+    {
+        gaveRewardMethod += GaveReward;
+        noRewardedVideoMethod += NoRewardedVideo;
+        cancelRewardedAdMethod += CancelRewardedAd;
+        reviewDialogMethod += promptReviewDialog;
+        bannerLoadingSuccessfulMethod += BannerAdLoadingSuccessful;
+        bannerLoadingFailedMethod += BannerAdFailedToLoad;
+        nativeBannerLoadingFailedMethod += NativeBannerAdFailedToLoad;
+    }
+
+    protected override void OnDisable()
+    {
+        gaveRewardMethod -= GaveReward;
+        noRewardedVideoMethod -= NoRewardedVideo;
+        cancelRewardedAdMethod -= CancelRewardedAd;
+        reviewDialogMethod -= promptReviewDialog;
+        bannerLoadingSuccessfulMethod -= BannerAdLoadingSuccessful;
+        bannerLoadingFailedMethod -= BannerAdFailedToLoad;
+        nativeBannerLoadingFailedMethod -= NativeBannerAdFailedToLoad;
+    }
+
+    /// <summary>
+    /// Runs the pending reward. It is used up first: a second grant without a new request (a video
+    /// someone else asked for) must not skip another level or count another video.
+    /// </summary>
+    public void GaveReward()
+    {
+        var pending = reward;
+        reward = null;
+        if (pending is null)
+        {
+            Debug.LogWarning("PluginCallbackManager: a reward was granted with no reward pending; nothing to give");
+            return;
+        }
+        pending();
+    }
+
+    /// <summary>Tells the player no video is available.</summary>
+    public void NoRewardedVideo()
+    {
+        Debug.Log("No Rewarded Video");
+        GameManager.ShowAlertMessage(NoVideo);
+    }
+
+    /// <summary>A video closed early: nothing is given.</summary>
+    public void CancelRewardedAd() { }
+
+    /// <summary>Opens the store review flow on the ad controller's review manager.</summary>
+    public void promptReviewDialog()
+    {
+        Debug.Log("Rate event called");
+        if (AdController.instance is { } ads && ads.IsAlive() && ads.iapInstance.IsAlive()) ads.iapInstance!.showRateMenu();
+    }
+
+    public void BannerAdLoadingSuccessful() => Debug.Log("banner load successful");
+
+    public void BannerAdFailedToLoad() => Debug.Log("banner failed to load");
+
+    public void NativeBannerAdFailedToLoad() => Debug.Log("native banner failed to load");
+
+    public void StaticAdClosed() => Debug.Log("static ad closed");
+
+    public void VideoAdClosed() => Debug.Log("video ad closed");
+
+    /// <summary>Loads the scene after the active one in build order, asynchronously; for the scene's controls.</summary>
+    public void LoadScene()
+    {
+        Debug.Log("Scene Loading");
+        SceneManager.LoadSceneAsync(SceneManager.GetActiveScene().BuildIndex + 1);
+    }
+
+    /// <summary>The skip-level reward: ends the level at once, resets the streak, and reports the skip.</summary>
     public static void SkipLevelReward()
     {
-        if (extraScripts is not GameManager manager)
+        // The level the skip was asked on may be gone (the scene was reloaded meanwhile).
+        if (extraScripts is not GameManager manager || !manager.IsAlive())
         {
-            Debug.LogError("SkipLevelReward: the pending reward has no game manager");
+            Debug.LogWarning("PluginCallbackManager: the skip reward's game manager is gone; the level is not skipped");
             return;
         }
         manager.EndLevel(0f, true);

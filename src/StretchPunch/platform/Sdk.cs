@@ -12,6 +12,7 @@ public static class Sdk
 {
     private static IAnalytics _analytics = new AbsentAnalytics();
     private static IHaptics _haptics = new AbsentHaptics();
+    private static string _adMediationKey = "";
 
     /// <summary>The analytics SDK: events with parameters, consent.</summary>
     public static IAnalytics Analytics => _analytics;
@@ -19,11 +20,23 @@ public static class Sdk
     /// <summary>The haptics interface: initialisation and vibration.</summary>
     public static IHaptics Haptics => _haptics;
 
+    /// <summary>The ad-mediation SDK: banners, interstitials, rewarded videos; none until wired (the ad controller then stays off).</summary>
+    public static IAdMediation? AdMediation { get; private set; }
+
+    /// <summary>The application key the ad-mediation SDK starts with (a setting, never logged); empty until wired.</summary>
+    public static string AdMediationKey => _adMediationKey;
+
+    /// <summary>The store's in-app review; none until wired (a review request then does nothing).</summary>
+    public static IStoreReview? StoreReview { get; private set; }
+
     /// <summary>Wires the services; one left out is dropped with a log line until wired. Main thread.</summary>
     public static void Wire(SdkServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
         _analytics = services.Analytics ?? new AbsentAnalytics();
         _haptics = services.Haptics ?? new AbsentHaptics();
+        AdMediation = services.AdMediation;
+        _adMediationKey = services.AdMediationKey ?? "";
+        StoreReview = services.StoreReview;
     }
 }

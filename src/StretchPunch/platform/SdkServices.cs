@@ -7,4 +7,10 @@ public sealed record SdkServices
 {
     public IAnalytics? Analytics { get; init; }
     public IHaptics? Haptics { get; init; }
+    public IAdMediation? AdMediation { get; init; }
+
+    /// <summary>The key <see cref="AdMediation"/> starts with; a setting, never logged.</summary>
+    public string? AdMediationKey { get; init; }
+
+    public IStoreReview? StoreReview { get; init; }
 }

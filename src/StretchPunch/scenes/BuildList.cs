@@ -9,7 +9,9 @@ internal static class BuildList
 {
     /// <summary>Lists the scenes in <paramref name="scenes"/>; they reach the services through <paramref name="services"/>.</summary>
     public static void Fill(SceneBuildList scenes, DesktopServices services) => scenes
+        .Add(LoadingScene.Name, LoadingScene.Build)
         .Add(GameScene.Name, GameScene.Build)
+        .Alias(GameScene.Alias, GameScene.Name)
         .Add(SandboxScene.Name, SandboxScene.Build)
         .Add(ServicesBenchScene.Name, scene => ServicesBenchScene.Build(scene, services));
 

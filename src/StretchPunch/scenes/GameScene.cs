@@ -1,4 +1,3 @@
-using StretchPunch.Analytics;
 using StretchPunch.Engine;
 using StretchPunch.Game;
 using StretchPunch.Scenes.Levels;
@@ -9,13 +8,17 @@ using StretchPunch.Scenes.World;
 namespace StretchPunch.Scenes;
 
 /// <summary>
-/// The game screen: camera, sun, sky and meadow, the UI canvas, the service object, the
-/// connectivity check and the game manager with the level and weapon templates, all built when
-/// the scene loads.
+/// The game screen: camera, sun, sky and meadow, the UI canvas, the connectivity check, the ad
+/// callback bridge and the game manager with the level and weapon templates, all built when the
+/// scene loads. The services come from the loading scene before it; started on its own, the game
+/// plays without them.
 /// </summary>
 internal static class GameScene
 {
-    public const string Name = "Game";
+    public const string Name = "MainMenu";
+
+    /// <summary>The name the game scene went by before the loading scene came first; still accepted.</summary>
+    public const string Alias = "Game";
 
     public static void Build(Scene scene)
     {
@@ -26,8 +29,8 @@ internal static class GameScene
         SkyBuilder.Build();
         var ground = GroundBuilder.Build();
         var ui = GameUiBuilder.Build();
-        BuildServices();
         NoConnectionMenu.Build();
+        new GameObject("PluginCallbackManager").AddComponent<PluginCallbackManager>();
 
         var levels = LevelLibrary.Load(LevelLibrary.BundledFolder);
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
@@ -47,14 +50,6 @@ internal static class GameScene
         ui.WeaponsButton.OnClick.AddListener(manager.OpenWeaponsMenu);
         // Opening the menu puts the weapon away; with no menu to choose in, that would strand the player.
         ui.WeaponsButton.Interactable = manager.weaponsMenu is not null;
-    }
-
-    // The long-lived services live on one object; the analytics manager holds the remote entries
-    // the game reads by position.
-    private static void BuildServices()
-    {
-        var services = new GameObject("Services");
-        services.AddComponent<TorvinAnalysisManager>().remote_Data = RemoteDataDefaults.Create();
     }
 
     private static IEnumerable<GameObject> LevelTemplates(List<LoadedLevel> levels)

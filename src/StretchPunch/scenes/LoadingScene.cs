@@ -1,0 +1,76 @@
+using System.Numerics;
+using StretchPunch.Ads;
+using StretchPunch.Analytics;
+using StretchPunch.Engine;
+using StretchPunch.Scenes.Art;
+using StretchPunch.Scenes.Ui;
+using StretchPunch.Services;
+using StretchPunch.Startup;
+
+namespace StretchPunch.Scenes;
+
+/// <summary>
+/// The service scene: the long-lived service object (ad controller, analytics manager, review
+/// manager) and a loading screen, then the game after a short wait. The service object survives
+/// the load; the game reaches its components through their static instances.
+/// </summary>
+internal static class LoadingScene
+{
+    public const string Name = "Loading";
+
+    private const float WaitSeconds = 3f;
+    private const float BarWidth = 620f;
+
+    public static void Build(Scene scene)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Background = CameraBackground.VerticalGradient;
+        camera.BackgroundColor = ScenePalette.SkyTop;
+        camera.BackgroundBottomColor = ScenePalette.SkyBottom;
+
+        BuildServiceObject();
+        BuildLoadingScreen();
+
+        var loader = new GameObject("SceneLoader").AddComponent<LoadSceneManager>();
+        loader.delay = WaitSeconds;
+        loader.sceneName = GameScene.Name;
+    }
+
+    // Creation order is wake order: the analytics manager exists before the ad controller's
+    // creation, and the review manager is found rather than added.
+    private static void BuildServiceObject()
+    {
+        var services = new GameObject("Services");
+        var analytics = services.AddComponent<TorvinAnalysisManager>();
+        analytics.remote_Data = RemoteDataDefaults.Create();
+        services.AddComponent<InappReviewManager>();
+        var ads = services.AddComponent<AdController>();
+        // At the bottom the banner sits clear of the level number and the skip button at the top.
+        ads.bannerPosition = BannerPosition.Bottom;
+        analytics.OnFirebaseInitialized = new UiEvent();
+        analytics.OnFirebaseInitialized.AddListener(ads.StartAdController);
+        analytics.OnRemoteConfigInitialized = new UiEvent();
+    }
+
+    private static void BuildLoadingScreen()
+    {
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>().ReferenceResolution = new Vector2(1080, 1920);
+        var root = canvasObject.Transform;
+
+        var title = UiKit.Node("Title", root, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1000, 200));
+        UiKit.Label(title.Transform, "STRETCH PUNCH", 120, ScenePalette.UiText, ScenePalette.UiShadow, shadowOffset: 8f);
+        var glove = UiKit.Node("Glove", root, new Vector2(0.5f, 0.47f), Vector2.Zero, new Vector2(220, 220));
+        GloveIcon.Add(glove.Transform);
+
+        var track = UiKit.Panel("BarTrack", root, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(BarWidth + 20, 56), ScenePalette.UiPanel, 28f);
+        var fill = UiKit.Panel("BarFill", track.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(0, 36), ScenePalette.UiAccent, 18f, new Vector2(0, 0.5f));
+        var bar = track.GameObject.AddComponent<LoadingBar>();
+        bar.Fill = fill.GetComponent<UiRect>();
+        bar.FullWidth = BarWidth;
+        bar.Seconds = WaitSeconds;
+
+        var caption = UiKit.Node("Caption", root, new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(800, 80));
+        UiKit.Label(caption.Transform, "Loading\u2026", 52, ScenePalette.UiText, ScenePalette.UiShadow);
+    }
+}
