@@ -7,6 +7,7 @@ public sealed partial class DesktopAdMediation
     private long _rewardedLoad;
     private ServedAd? _rewarded;
     private bool _unavailableAnnounced;
+    private bool _rewardedRetryWaiting;
 
     /// <inheritdoc/>
     public event Action<AdInfo>? RewardedVideoAvailable;
@@ -72,6 +73,13 @@ public sealed partial class DesktopAdMediation
     /// </remarks>
     public void LoadRewardedVideo()
     {
+        // A retry that is only waiting is brought forward; a search on its way is left to finish.
+        if (_rewardedRetryWaiting)
+        {
+            _stage.Timers.Cancel(_rewardedLoad);
+            _rewardedLoad = 0;
+            _rewardedRetryWaiting = false;
+        }
         if (!IsInitialized || _rewarded is not null || _rewardedLoad != 0) return;
         var outcome = _outcomes.NextLoad(AdFormat.RewardedVideo);
         _rewardedLoad = _stage.Timers.Schedule(outcome.LatencySeconds, () =>
@@ -81,9 +89,11 @@ public sealed partial class DesktopAdMediation
             {
                 if (!_unavailableAnnounced) ServiceThread.Post(() => SafeEvent.Raise(RewardedVideoUnavailable));
                 _unavailableAnnounced = true;
+                _rewardedRetryWaiting = true;
                 _rewardedLoad = _stage.Timers.Schedule(_settings.RewardedRetrySeconds, () =>
                 {
                     _rewardedLoad = 0;
+                    _rewardedRetryWaiting = false;
                     LoadRewardedVideo();
                 });
                 return;

@@ -39,7 +39,7 @@ public interface IAdMediationRewardedVideos
     /// <summary>True while a loaded rewarded video waits to be shown.</summary>
     bool IsRewardedVideoAvailable { get; }
 
-    /// <summary>Looks for a rewarded video now, unless one is available or a search (or its retry) is already under way; the service also does this on its own.</summary>
+    /// <summary>Looks for a rewarded video now, unless one is available or a search is on its way; a retry that is only waiting is brought forward. The service also searches on its own.</summary>
     void LoadRewardedVideo();
 
     /// <summary>Shows the available video for <paramref name="placementName"/> (the settings' default placement when none); later raises opened and started, then ended and granted if it plays to its end, then closed; or show failed. The shown video is used up and the next one loads on its own.</summary>

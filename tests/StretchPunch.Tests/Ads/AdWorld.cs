@@ -1,0 +1,111 @@
+using System.Reflection;
+using StretchPunch.Ads;
+using StretchPunch.Analytics;
+using StretchPunch.Engine;
+using StretchPunch.Platform;
+using StretchPunch.Services;
+using StretchPunch.Tests.Support;
+
+namespace StretchPunch.Tests.Ads;
+
+/// <summary>
+/// The service object (analytics manager, ad controller) on a headless runtime, over a scripted
+/// desktop ad-mediation service: the script decides every load and show. Records the controller's
+/// static outcomes and sound announcements in order. The SDK is not started until <see cref="Start"/>.
+/// </summary>
+internal sealed class AdWorld : IDisposable
+{
+    public AdWorld(Action<AdController>? configure = null, AdMediationSettings? settings = null)
+    {
+        ResetStatics();
+        Engine = new TestRuntime();
+        HeadlessDisplay.Install(Engine.Runtime);
+        Settings = settings ?? new AdMediationSettings { InitializationSeconds = 0, RewardedRetrySeconds = 1000 };
+        Mediation = new DesktopAdMediation(Settings, Script);
+        Sdk.Wire(new SdkServices { Analytics = Analytics, AdMediation = Mediation, AdMediationKey = Settings.ApplicationKey });
+
+        AdController.gaveRewardMethod += () => Outcomes.Add("reward");
+        AdController.cancelRewardedAdMethod += () => Outcomes.Add("cancel");
+        AdController.noRewardedVideoMethod += () => Outcomes.Add("no video");
+        AdController.updateGameSoundMethod += on => Outcomes.Add(on ? "sound on" : "sound off");
+
+        Services = NewServiceObject(configure);
+        Controller = Services.GetComponent<AdController>()!;
+    }
+
+    public TestRuntime Engine { get; }
+    public AdMediationScript Script { get; } = new();
+    public AdMediationSettings Settings { get; }
+    public DesktopAdMediation Mediation { get; }
+    public ScriptedAnalytics Analytics { get; } = new();
+    public GameObject Services { get; }
+    public AdController Controller { get; }
+
+    /// <summary>The controller's static outcomes and sound announcements, in the order raised.</summary>
+    public List<string> Outcomes { get; } = [];
+
+    /// <summary>The analytics events logged so far, by name.</summary>
+    public string[] Events => [.. Analytics.Calls.Where(c => c.EventName is not null).Select(c => c.EventName!)];
+
+    /// <summary>A service object as a scene builds it: components added while it is inactive, so the scene's settings are in place at creation.</summary>
+    public static GameObject NewServiceObject(Action<AdController>? configure = null)
+    {
+        var services = new GameObject("Services");
+        services.SetActive(false);
+        services.AddComponent<TorvinAnalysisManager>().remote_Data = RemoteDataDefaults.Create();
+        var controller = services.AddComponent<AdController>();
+        configure?.Invoke(controller);
+        services.SetActive(true);
+        return services;
+    }
+
+    /// <summary>Starts the SDK and steps until its initialisation and the first scripted loads have arrived.</summary>
+    public void Start()
+    {
+        Controller.StartAdController();
+        Engine.Step(3);
+    }
+
+    /// <summary>How many times <paramref name="line"/> has been logged.</summary>
+    public int Count(string line) => Engine.Lines.Count(l => l == line);
+
+    /// <summary>Steps for <paramref name="seconds"/> and returns the clock times at which <paramref name="line"/> was logged meanwhile.</summary>
+    public List<double> TimesOf(string line, double seconds)
+    {
+        var times = new List<double>();
+        var seen = Count(line);
+        var until = Engine.Clock.NowSeconds + seconds;
+        while (Engine.Clock.NowSeconds < until)
+        {
+            Engine.Step();
+            var now = Count(line);
+            for (; seen < now; seen++) times.Add(Engine.Clock.NowSeconds);
+        }
+        return times;
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        Sdk.Wire(new SdkServices());
+        ResetStatics();
+    }
+
+    public static AdMediationError Error(string description) => new(AdMediationErrorCodes.NoFill, description);
+
+    // The ad layer's statics live for the process; each world starts from their initial values.
+    public static void ResetStatics()
+    {
+        AdController.instance = null;
+        TorvinAnalysisManager.Instance = null;
+        // The static events' backing fields: handlers of an earlier world must not hear this one.
+        foreach (var field in typeof(AdController).GetFields(BindingFlags.Static | BindingFlags.NonPublic))
+            if (field.FieldType.DeclaringType == typeof(AdController) && typeof(Delegate).IsAssignableFrom(field.FieldType)) field.SetValue(null, null);
+        AdConstants.showBannerAd = true;
+        AdConstants.showRewardedAd = true;
+        AdConstants.sawRewarded = false;
+        AdConstants.resumeFromAds = false;
+        AdConstants.IsAdWasShowing = false;
+        AdConstants.firstAppOpenSession = 2;
+    }
+}
