@@ -22,6 +22,15 @@ internal sealed record GameWorldSetup
     public bool Interstitials { get; init; } = true;
     public bool Banners { get; init; } = true;
     public bool AdController { get; init; } = true;
+
+    /// <summary>
+    /// When set, the real ad controller runs on a desktop ad-mediation service with these settings
+    /// (and <see cref="AdOutcomes"/>, or the settings' simulation), with the reward bridge in the
+    /// scene; otherwise a recording controller stands in.
+    /// </summary>
+    public AdMediationSettings? RealAds { get; init; }
+
+    public IAdMediationOutcomes? AdOutcomes { get; init; }
     public bool AnalyticsManager { get; init; } = true;
     public int Weapons { get; init; } = 1;
 
@@ -52,7 +61,8 @@ internal sealed class GameWorld : IDisposable
         Display = HeadlessDisplay.Install(Engine.Runtime);
         Analytics = new ScriptedAnalytics(new DesktopAnalytics(_events));
         Haptics = new DesktopHaptics(Engine.Clock);
-        Sdk.Wire(new SdkServices { Analytics = Analytics, Haptics = Haptics });
+        if (setup.RealAds is { } adSettings) Mediation = new DesktopAdMediation(adSettings, setup.AdOutcomes);
+        Sdk.Wire(new SdkServices { Analytics = Analytics, Haptics = Haptics, AdMediation = Mediation, AdMediationKey = setup.RealAds?.ApplicationKey });
 
         var services = new GameObject("Services");
         if (setup.AnalyticsManager)
@@ -62,7 +72,12 @@ internal sealed class GameWorld : IDisposable
             remote[1].DefaultValue_Boolean = setup.Banners;
             remote[3].DefaultValue_Number = setup.AdFreeOpening;
         }
-        if (setup.AdController) Ads = services.AddComponent<RecordingAdController>();
+        if (Mediation is not null)
+        {
+            Controller = services.AddComponent<AdController>();
+            Bridge = new GameObject("PluginCallbackManager").AddComponent<PluginCallbackManager>();
+        }
+        else if (setup.AdController) Ads = services.AddComponent<RecordingAdController>();
 
         Ground = TestTemplates.Box(null, "Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), tag: "Ground");
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -96,6 +111,11 @@ internal sealed class GameWorld : IDisposable
     public ScriptedAnalytics Analytics { get; }
     public DesktopHaptics Haptics { get; }
     public RecordingAdController? Ads { get; }
+
+    /// <summary>The real controller, its service and the bridge, with <see cref="GameWorldSetup.RealAds"/>.</summary>
+    public AdController? Controller { get; }
+    public DesktopAdMediation? Mediation { get; }
+    public PluginCallbackManager? Bridge { get; }
     public GameManager Manager { get; }
     public GameObject Ground { get; }
     public Camera Camera { get; }
@@ -130,6 +150,14 @@ internal sealed class GameWorld : IDisposable
     {
         Level.ManageEnemies();
         Engine.StepSeconds(1.6);
+    }
+
+    /// <summary>Kills the level's last opponent and steps until the next level has begun, however long ads keep the game paused.</summary>
+    public void FinishLevelAndWait()
+    {
+        var level = Level;
+        level.ManageEnemies();
+        Engine.StepUntil(() => Manager.currentLevel != level, 30, "the next level");
     }
 
     /// <summary>Plays levels until the shown level number is <paramref name="shownLevel"/>.</summary>
@@ -175,5 +203,6 @@ internal sealed class GameWorld : IDisposable
         PluginCallbackManager.reward = null;
         PluginCallbackManager.extraScripts = null;
         DeviceInfo.UseHost();
+        Tests.Ads.AdWorld.ResetStatics();
     }
 }

@@ -7,11 +7,11 @@ internal sealed class TestRuntime : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public TestRuntime(int seed = 7)
+    public TestRuntime(int seed = 7, SceneBuildList? scenes = null)
     {
         Clock = new ManualClock(FrameSeconds);
         Debug.AddSink(Log);
-        Runtime = new GameRuntime(new RuntimeOptions { Clock = Clock, Scenes = new SceneBuildList(), Seed = seed });
+        Runtime = new GameRuntime(new RuntimeOptions { Clock = Clock, Scenes = scenes ?? new SceneBuildList(), Seed = seed });
     }
 
     public GameRuntime Runtime { get; }
