@@ -62,7 +62,7 @@ public class BotPlayBenchmarks
         });
         HeadlessDisplay.Install(_runtime);
         _services = DesktopServices.Create(_runtime, settings, Seed, Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json"));
-        _runtime.AddModule(new HostKeys());
+        _runtime.AddModule(new HostKeys(_profile));
         Sdk.Wire(new SdkServices { Analytics = _services.Analytics, Haptics = _services.Haptics });
         _bot = PunchBot.Install(_runtime);
         _restart = _runtime.AddModule(new StuckLevelRestart());

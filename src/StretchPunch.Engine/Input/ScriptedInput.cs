@@ -15,6 +15,22 @@ public sealed class ScriptedInput : IInputBackend
     private readonly bool[] _buttonsTouched = new bool[InputDeviceState.MouseButtonCount];
     private readonly bool[] _keysTouched = new bool[InputDeviceState.KeyCount];
     private int _head;
+    private readonly IInputBackend? _keyboard;
+    private readonly InputDeviceState? _keyboardState;
+    private readonly bool[] _scriptedKeys = new bool[InputDeviceState.KeyCount];
+
+    /// <summary>Input from the script alone.</summary>
+    public ScriptedInput() { }
+
+    /// <summary>
+    /// The pointer from the script, the keys from <paramref name="keyboard"/> as well (a bot playing
+    /// in the window while the player's keys still work); scripted keys apply on top.
+    /// </summary>
+    public ScriptedInput(IInputBackend keyboard)
+    {
+        _keyboard = keyboard ?? throw new ArgumentNullException(nameof(keyboard));
+        _keyboardState = new InputDeviceState();
+    }
 
     /// <summary>Events queued and not yet applied.</summary>
     public int PendingCount => _queue.Count - _head;
@@ -66,6 +82,11 @@ public sealed class ScriptedInput : IInputBackend
     {
         Array.Clear(_buttonsTouched);
         Array.Clear(_keysTouched);
+        if (_keyboard is not null)
+        {
+            _keyboard.Poll(_keyboardState!);
+            for (var key = 0; key < state.Keys.Length; key++) state.Keys[key] = _keyboardState!.Keys[key] || _scriptedKeys[key];
+        }
         var buttonChanged = false;
         while (_head < _queue.Count && TryApply(_queue[_head], state, ref buttonChanged)) _head++;
         if (_head < _queue.Count) return;
@@ -92,6 +113,7 @@ public sealed class ScriptedInput : IInputBackend
                 if ((uint)e.Control >= (uint)_keysTouched.Length) return true;
                 if (_keysTouched[e.Control]) return false;
                 _keysTouched[e.Control] = true;
+                _scriptedKeys[e.Control] = e.Down;
                 state.SetKey((KeyCode)e.Control, e.Down);
                 return true;
         }

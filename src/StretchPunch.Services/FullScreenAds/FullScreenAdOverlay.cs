@@ -11,6 +11,7 @@ public sealed class FullScreenAdOverlay : IServiceOverlay
     private readonly string _initial;
     private bool _creativePressed;
     private float _scale = 1;
+    private string[] _taglineLines = [];
     private OverlayRect _screen, _card, _badge, _title, _creative, _icon, _advertiser, _tagline, _progress, _status;
 
     internal FullScreenAdOverlay(FullScreenAdSession session)
@@ -61,6 +62,8 @@ public sealed class FullScreenAdOverlay : IServiceOverlay
         _advertiser = new OverlayRect(_creative.X, _creative.Y + _creative.Height * 0.38f, _creative.Width, 40 * s);
         _icon = new OverlayRect(_creative.CenterX - 36 * s, _advertiser.Y - 88 * s, 72 * s, 72 * s);
         _tagline = new OverlayRect(_creative.X + 12 * s, _advertiser.Bottom + 6 * s, _creative.Width - 24 * s, 24 * s);
+        // A long tagline breaks into lines rather than running off the card.
+        _taglineLines = OverlayMetrics.Wrap(Session.Creative.Tagline, _tagline.Width, 16 * s);
         var ctaWidth = Math.Min(_creative.Width * 0.7f, 220 * s);
         CallToActionButton.Rect = new OverlayRect(_creative.CenterX - ctaWidth * 0.5f, _creative.Bottom - 76 * s, ctaWidth, 46 * s);
         _progress = new OverlayRect(_creative.X + 14 * s, _creative.Bottom - 16 * s, _creative.Width - 28 * s, 6 * s);
@@ -84,7 +87,8 @@ public sealed class FullScreenAdOverlay : IServiceOverlay
         shapes.Fill(_icon, OverlayPalette.OnAccent.WithAlpha(235), 16 * s);
         shapes.Text(_icon, _initial, 40 * s, creative.Color);
         shapes.Text(_advertiser, creative.Advertiser, 30 * s, OverlayPalette.OnAccent);
-        shapes.Text(_tagline, creative.Tagline, 16 * s, OverlayPalette.OnAccent);
+        for (var line = 0; line < _taglineLines.Length; line++)
+            shapes.Text(_tagline with { Y = _tagline.Y + line * _tagline.Height }, _taglineLines[line], 16 * s, OverlayPalette.OnAccent);
         if (Session.HasVideo)
         {
             shapes.Fill(_progress, OverlayPalette.OnAccent.WithAlpha(70), 3 * s);

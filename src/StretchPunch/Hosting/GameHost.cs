@@ -36,7 +36,7 @@ internal static class GameHost
             using var interrupt = new InterruptHandler(runtime);
             OpenDisplay(runtime, options);
             using var services = DesktopServices.Create(runtime, serviceSettings, options.Seed, options.RemoteConfig ?? BundledRemoteConfig);
-            runtime.AddModule(new HostKeys());
+            runtime.AddModule(new HostKeys(options.ProfileDirectory));
             Sdk.Wire(new SdkServices
             {
                 Analytics = services.Analytics,

@@ -1,13 +1,26 @@
+using System.Globalization;
 using StretchPunch.Engine;
 
 namespace StretchPunch.Hosting;
 
-/// <summary>Keys the host answers in any scene: F9 simulates losing (and regaining) the network.</summary>
-internal sealed class HostKeys : IEngineModule
+/// <summary>
+/// Keys the host answers in any scene: F9 simulates losing (and regaining) the network; F12 saves
+/// what the window shows as a PNG in the profile's screenshots folder.
+/// </summary>
+internal sealed class HostKeys(string profileDirectory) : IEngineModule
 {
+    private int _screenshots;
+
     public void BeginFrame()
     {
-        if (!Input.GetKeyDown(KeyCode.F9)) return;
-        Network.SimulateOffline = !Network.SimulateOffline;
+        if (Input.GetKeyDown(KeyCode.F9)) Network.SimulateOffline = !Network.SimulateOffline;
+        if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot();
+    }
+
+    private void SaveScreenshot()
+    {
+        var name = string.Create(CultureInfo.InvariantCulture, $"shot-{DateTime.Now:yyyyMMdd-HHmmss}-{++_screenshots:D3}.png");
+        // The capture logs where it saved the picture.
+        ScreenCapture.CaptureScreenshot(Path.Combine(profileDirectory, "screenshots", name));
     }
 }

@@ -58,10 +58,10 @@ internal static class LoadingScene
         canvasObject.AddComponent<Canvas>().ReferenceResolution = new Vector2(1080, 1920);
         var root = canvasObject.Transform;
 
-        var title = UiKit.Node("Title", root, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1000, 200));
-        UiKit.Label(title.Transform, "STRETCH PUNCH", 120, ScenePalette.UiText, ScenePalette.UiShadow, shadowOffset: 8f);
-        var glove = UiKit.Node("Glove", root, new Vector2(0.5f, 0.47f), Vector2.Zero, new Vector2(220, 220));
-        GloveIcon.Add(glove.Transform);
+        var stretch = UiKit.Node("TitleTop", root, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(1000, 200));
+        UiKit.Label(stretch.Transform, "STRETCH", 170, ScenePalette.UiText, ScenePalette.UiShadow, shadowOffset: 10f);
+        var punch = UiKit.Node("TitleBottom", root, new Vector2(0.5f, 0.54f), Vector2.Zero, new Vector2(1000, 200));
+        UiKit.Label(punch.Transform, "PUNCH!", 190, ScenePalette.UiButton, ScenePalette.UiShadow, shadowOffset: 10f);
 
         var track = UiKit.Panel("BarTrack", root, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(BarWidth + 20, 56), ScenePalette.UiPanel, 28f);
         var fill = UiKit.Panel("BarFill", track.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(0, 36), ScenePalette.UiAccent, 18f, new Vector2(0, 0.5f));

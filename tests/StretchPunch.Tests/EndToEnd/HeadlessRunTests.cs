@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.EndToEnd;
@@ -25,6 +26,29 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("haptics: initialised", log);
         Assert.DoesNotContain("[error]", log);
         Assert.DoesNotContain("[exception]", log);
+    }
+
+    [Fact]
+    public void BotRun_ThirtyLevelsFromAFreshProfile_PlaysThroughAnInterstitialAtEachAdLevel()
+    {
+        var (exitCode, output) = Run("--headless", "--bot", "--levels", "30");
+
+        Assert.True(exitCode == 0, output);
+        var log = File.ReadAllText(Path.Combine(_profile.Path, "log.txt"));
+        Assert.DoesNotContain("[error]", log);
+        Assert.DoesNotContain("[exception]", log);
+        Assert.Equal("31", Run("prefs", "get", "levleNo_UI").Output.Trim());
+        Assert.Equal("1", Run("prefs", "get", "GameSession").Output.Trim());
+        // Each interstitial follows the start of the level it covered: the fourth, then every fifth.
+        var level = "";
+        var coveredLevels = new List<string>();
+        foreach (var line in Run("events").Output.Split('\n'))
+        {
+            if (Regex.Match(line, @"LevelStarted"",""string"":""(\d+)""") is { Success: true } started) level = started.Groups[1].Value;
+            else if (line.Contains("\tad_interstitial\t", StringComparison.Ordinal)) coveredLevels.Add(level);
+        }
+        Assert.Equal(["4", "9", "14", "19", "24", "29"], coveredLevels);
+        Assert.Equal(6, Regex.Matches(log, "Ad mediation: interstitial .* on screen").Count);
     }
 
     [Fact]

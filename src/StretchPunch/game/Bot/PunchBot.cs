@@ -38,7 +38,8 @@ public sealed class PunchBot : IEngineModule
         var module = runtime.GetModule<InputModule>() ?? throw new InvalidOperationException("the bot needs a display's input; install one first");
         if (module.Backend is not ScriptedInput input)
         {
-            input = new ScriptedInput();
+            // The bot takes the pointer; the keyboard stays the player's (F9, F12).
+            input = new ScriptedInput(module.Backend);
             module.UseBackend(input);
         }
         return runtime.AddModule(new PunchBot(input));
