@@ -51,6 +51,20 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(6, Regex.Matches(log, "Ad mediation: interstitial .* on screen").Count);
     }
 
+    [Theory]
+    [InlineData("Game")]
+    [InlineData("MainMenu")]
+    public void GameSceneStartedOnItsOwn_PlaysWithoutAdsAndSaysSoOnce(string scene)
+    {
+        var (exitCode, output) = Run("--headless", "--scene", scene, "--frames", "120");
+
+        Assert.True(exitCode == 0, output);
+        var log = File.ReadAllText(Path.Combine(_profile.Path, "log.txt"));
+        Assert.DoesNotContain("[error]", log);
+        Assert.Single(Regex.Matches(log, "no ad controller; the start-up banner is skipped"));
+        Assert.DoesNotContain("Start adcontroller", log);
+    }
+
     [Fact]
     public void PrefsCommand_SetThenGet_PrintsTheStoredValue()
     {
