@@ -19,82 +19,100 @@ public sealed class AdsWindowTests : IDisposable
         return path;
     }
 
-    private static string Screenshot(XServer x, string window, LogWatcher log, GameProcess game)
+    private string Run(params string[] arguments)
     {
-        var before = Regex.Matches(log.Text, "screenshot saved to ").Count;
-        // Keys go to the window under the pointer: keep it over the banner strip, clear of the game.
-        x.XDoTool("mousemove", "--window", window, "270", "950");
-        // Keys are sampled once a frame: hold it for several.
-        x.XDoTool("keydown", "F12");
-        Thread.Sleep(150);
-        x.XDoTool("keyup", "F12");
-        var saved = log.WaitFor($@"(?s)(?:screenshot saved to \S+.*?){{{before}}}screenshot saved to (\S+)", TimeSpan.FromSeconds(20), game);
-        var path = saved.Groups[1].Value;
-        for (var i = 0; i < 50 && !File.Exists(path); i++) Thread.Sleep(100);
-        var (colours, width, height) = PngProbe.Sample(path);
-        Assert.Equal((540, 960), (width, height));
-        Assert.True(colours > 10, $"{path} has only {colours.ToString(CultureInfo.InvariantCulture)} colours");
-        return path;
-    }
-
-    private int Pref(string key)
-    {
-        using var prefs = GameProcess.Start(["prefs", "get", key, "--profile", _profile.Path]);
-        prefs.WaitForExit(TimeSpan.FromMinutes(1));
-        return int.Parse(prefs.Output.Trim(), CultureInfo.InvariantCulture);
+        using var command = GameProcess.Start([.. arguments, "--profile", _profile.Path]);
+        command.WaitForExit(TimeSpan.FromMinutes(1));
+        return command.Output.Trim();
     }
 
     [SkippableFact]
     public void SkipButton_AfterTheStartUpBanner_PlaysARewardedVideoThatSkipsTheLevel()
     {
         Skip.IfNot(XServer.IsAvailable, "Xvfb and xdotool are needed for window tests");
-        using var x = XServer.Start();
-        using var game = GameProcess.Start(["--report-targets", "--services", QuickAds(), "--levels", "1", "--frames", "5400", "--profile", _profile.Path], x.Display);
-        var log = new LogWatcher(Path.Combine(_profile.Path, "log.txt"));
-        var window = x.XDoTool("search", "--sync", "--name", "Stretch Punch").Split('\n')[0];
+        using var run = new WindowRun(["--report-targets", "--services", QuickAds(), "--levels", "1", "--frames", "5400", "--profile", _profile.Path], _profile.Path);
 
-        log.WaitFor("-------- Banner ad Loaded ", TimeSpan.FromSeconds(60), game);
-        var skip = log.WaitFor(@"targets: skip button at (\d+),(\d+)", TimeSpan.FromSeconds(30), game);
-        Screenshot(x, window, log, game);
+        run.WaitFor("-------- Banner ad Loaded ", 60);
+        var skip = run.WaitFor(@"targets: skip button at (\d+),(\d+)", 30);
+        run.Screenshot();
+        run.Click(skip.Groups[1].Value, skip.Groups[2].Value);
+        run.WaitFor("Ad mediation: rewarded video .* on screen", 20);
+        run.Screenshot();
+        run.WaitFor("-------- Gave Reward --------", 30);
 
-        x.XDoTool("mousemove", "--window", window, skip.Groups[1].Value, skip.Groups[2].Value);
-        Thread.Sleep(150);
-        x.XDoTool("mousedown", "1");
-        Thread.Sleep(150);
-        x.XDoTool("mouseup", "1");
-        log.WaitFor("Ad mediation: rewarded video .* on screen", TimeSpan.FromSeconds(20), game);
-        Screenshot(x, window, log, game);
-
-        log.WaitFor("-------- Gave Reward --------", TimeSpan.FromSeconds(30), game);
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromMinutes(1)));
-        Assert.DoesNotMatch(new Regex(@"\[(error|exception)\]"), log.Text);
-        Assert.Equal(2, Pref("levleNo_UI"));
+        run.ExitsCleanly(TimeSpan.FromMinutes(1));
+        Assert.Equal("2", Run("prefs", "get", "levleNo_UI"));
     }
 
     [SkippableFact]
     public void BotRun_AtTheFirstAdLevel_AnInterstitialCoversTheScreen()
     {
         Skip.IfNot(XServer.IsAvailable, "Xvfb and xdotool are needed for window tests");
-        using var x = XServer.Start();
-        using var game = GameProcess.Start(["--bot", "--services", QuickAds(), "--levels", "4", "--frames", "10800", "--profile", _profile.Path], x.Display);
-        var log = new LogWatcher(Path.Combine(_profile.Path, "log.txt"));
-        var window = x.XDoTool("search", "--sync", "--name", "Stretch Punch").Split('\n')[0];
+        using var run = new WindowRun(["--bot", "--services", QuickAds(), "--levels", "4", "--frames", "10800", "--profile", _profile.Path], _profile.Path);
 
-        log.WaitFor("Ad mediation: interstitial .* on screen", TimeSpan.FromSeconds(120), game);
-        Screenshot(x, window, log, game);
-        log.WaitFor("-------- Interstitial dismissed --------", TimeSpan.FromSeconds(30), game);
+        run.WaitFor("Ad mediation: interstitial .* on screen", 120);
+        run.Screenshot();
+        run.WaitFor("-------- Interstitial dismissed --------", 30);
 
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromMinutes(2)));
-        Assert.DoesNotMatch(new Regex(@"\[(error|exception)\]"), log.Text);
+        run.ExitsCleanly(TimeSpan.FromMinutes(2));
         // The interstitial came with the start of level 4, the first past the ad-free opening.
-        Assert.Matches(new Regex(@"LevelStarted"",""string"":""4""[^\n]*\n[^\n]*ad_interstitial"), Events());
-        Assert.Equal(5, Pref("levleNo_UI"));
+        Assert.Matches(new Regex(@"LevelStarted"",""string"":""4""[^\n]*\n[^\n]*ad_interstitial"), Run("events"));
+        Assert.Equal("5", Run("prefs", "get", "levleNo_UI"));
     }
 
-    private string Events()
+    /// <summary>The game in a window on a private X server, its log, and a real X client's pointer and keys.</summary>
+    private sealed class WindowRun : IDisposable
     {
-        using var events = GameProcess.Start(["events", "--profile", _profile.Path]);
-        events.WaitForExit(TimeSpan.FromMinutes(1));
-        return events.Output;
+        private readonly XServer _x = XServer.Start();
+        private readonly GameProcess _game;
+        private readonly LogWatcher _log;
+        private readonly string _window;
+
+        public WindowRun(string[] arguments, string profile)
+        {
+            _game = GameProcess.Start(arguments, _x.Display);
+            _log = new LogWatcher(Path.Combine(profile, "log.txt"));
+            _window = _x.XDoTool("search", "--sync", "--name", "Stretch Punch").Split('\n')[0];
+        }
+
+        public Match WaitFor(string pattern, int seconds) => _log.WaitFor(pattern, TimeSpan.FromSeconds(seconds), _game);
+
+        /// <summary>A press held for several frames (the window samples buttons once a frame) at window pixel x, y.</summary>
+        public void Click(string x, string y)
+        {
+            _x.XDoTool("mousemove", "--window", _window, x, y);
+            Thread.Sleep(150);
+            _x.XDoTool("mousedown", "1");
+            Thread.Sleep(150);
+            _x.XDoTool("mouseup", "1");
+        }
+
+        /// <summary>F12, then the saved picture's checks: the window's size and more than a handful of colours.</summary>
+        public void Screenshot()
+        {
+            var before = Regex.Matches(_log.Text, "screenshot saved to ").Count;
+            // Keys go to the window under the pointer: keep it over the banner strip, clear of the game.
+            _x.XDoTool("mousemove", "--window", _window, "270", "950");
+            _x.XDoTool("keydown", "F12");
+            Thread.Sleep(150);
+            _x.XDoTool("keyup", "F12");
+            var path = WaitFor($@"(?s)(?:screenshot saved to \S+.*?){{{before}}}screenshot saved to (\S+)", 20).Groups[1].Value;
+            for (var i = 0; i < 50 && !File.Exists(path); i++) Thread.Sleep(100);
+            var (colours, width, height) = PngProbe.Sample(path);
+            Assert.Equal((540, 960), (width, height));
+            Assert.True(colours > 10, $"{path} has only {colours.ToString(CultureInfo.InvariantCulture)} colours");
+        }
+
+        public void ExitsCleanly(TimeSpan timeout)
+        {
+            Assert.Equal(0, _game.WaitForExit(timeout));
+            Assert.DoesNotMatch(new Regex(@"\[(error|exception)\]"), _log.Text);
+        }
+
+        public void Dispose()
+        {
+            _game.Dispose();
+            _x.Dispose();
+        }
     }
 }
