@@ -40,6 +40,21 @@ public sealed class InterstitialFlowTests : IDisposable
     }
 
     [Fact]
+    public void ShowAd_WhileARetryWaits_ItsLoadReplacesTheRetryRatherThanAddingAChain()
+    {
+        for (var i = 0; i < 4; i++) _world.Script.Load(AdFormat.Interstitial, AdLoadOutcome.Fail(AdWorld.Error("no ad")));
+        _world.Start();
+        _world.Engine.StepSeconds(1);
+
+        // The first retry waits 2 s; this show's load fails at once and waits 4 s in its place.
+        var asked = _world.Engine.Clock.NowSeconds;
+        _world.Controller.ShowAd(AdType.INTERSTITIAL);
+        var failures = _world.TimesOf(LoadFailed, 20);
+
+        Assert.Equal([0, 4, 12], failures.Select(t => Math.Round(t - asked)));
+    }
+
+    [Fact]
     public void LoadAd_WhileALoadIsOutstanding_AsksTheSdkForNothingMore()
     {
         _world.Script.Load(AdFormat.Interstitial, AdLoadOutcome.Fill(3));
