@@ -19,7 +19,7 @@ internal static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, for a repeatable run." };
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this name instead of the first one." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path before quitting." };
-        var device = new Option<string?>("--device") { Description = "Play as the device of this profile (a JSON file, or low-phone, mid-phone, tablet)." };
+        var device = new Option<string?>("--device") { Description = "Play as the device of this profile (a JSON file, or a bundled one: low-phone, mid-phone, tablet, old-phone, flagship, low-battery, unknown-system)." };
         var services = new Option<string?>("--services") { Description = "Service simulation settings (fill rates, latencies, failures…) from this JSON file." };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "The remote-configuration document: an http(s) address or a JSON file." };
         var reportTargets = new Option<bool>("--report-targets") { Description = "Log where the opponents of each new level stand on screen, for outside drivers." };
@@ -38,6 +38,7 @@ internal static class CommandLine
         var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, reportTargets, offline, bot, levels };
         root.Subcommands.Add(PrefsCommand.Build(profile));
         root.Subcommands.Add(EventsCommand.Build(profile));
+        root.Subcommands.Add(DeviceCommand.Build());
         root.SetAction(parse => GameHost.Run(new HostOptions
         {
             ProfileDirectory = parse.GetValue(profile)!,

@@ -5,15 +5,20 @@ namespace StretchPunch.Ads;
 
 public partial class AdController
 {
-    // The banner show, from ShowBannerAd and from the SDK's initialisation. It does not consult
-    // AdConstants.showBannerAd: that switch only decides at creation whether banner
-    // notifications are registered at all.
+    // The banner show, from ShowBannerAd and from the SDK's initialisation. The device policy's
+    // banner switch is set after the creation registered the banner notifications, so it is
+    // obeyed here: a device whose tier has banners off shows none.
     private void ShowBanner()
     {
         Debug.Log("-------- Banner show called--------");
         if (!AdConstants.shouldDisplayAds())
         {
             Debug.Log("-------- Ads Disabled--------");
+            return;
+        }
+        if (!AdConstants.showBannerAd)
+        {
+            Frame("Banner ads are off for this device");
             return;
         }
         if (isBannerAdShowing)

@@ -14,6 +14,13 @@ public partial class AdController
     private void ShowRewardedAd()
     {
         AdConstants.sawRewarded = false;
+        // The ads switch does not stop rewarded videos (the player asks for them); the device policy does.
+        if (!AdConstants.showRewardedAd)
+        {
+            Frame("Rewarded ads are off for this device");
+            NoAdAvailable();
+            return;
+        }
         if (!IsRewardedAdAvailable())
         {
             Frame("Rewarded Ad is not ready yet");
@@ -56,7 +63,10 @@ public partial class AdController
 
     // The retry the failure paths schedule by name: ask the SDK to look for a video now rather
     // than wait for its own next search.
-    private void LoadRewardedAd() => _sdk?.LoadRewardedVideo();
+    private void LoadRewardedAd()
+    {
+        if (IsRewardedAdReadyToLoad()) _sdk?.LoadRewardedVideo();
+    }
 
     private void ResetRewardedTime() => currentTime_Rewarded = DateTime.Now;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StretchPunch.Ads;
 using StretchPunch.Analytics;
+using StretchPunch.Device;
 using StretchPunch.Engine;
 using StretchPunch.Scenes.Art;
 using StretchPunch.Scenes.Ui;
@@ -11,7 +12,7 @@ namespace StretchPunch.Scenes;
 
 /// <summary>
 /// The service scene: the long-lived service object (ad controller, analytics manager, review
-/// manager) and a loading screen, then the game after a short wait. The service object survives
+/// manager, device policy) and a loading screen, then the game after a short wait. The service object survives
 /// the load; the game reaches its components through their static instances.
 /// </summary>
 internal static class LoadingScene
@@ -36,14 +37,15 @@ internal static class LoadingScene
         loader.sceneName = GameScene.Name;
     }
 
-    // Creation order is wake order: the analytics manager exists before the ad controller's
-    // creation, and the review manager is found rather than added.
+    // Creation order is wake order: the analytics manager and the device policy exist before the
+    // ad controller's creation applies the policy, and the review manager is found rather than added.
     private static void BuildServiceObject()
     {
         var services = new GameObject("Services");
         var analytics = services.AddComponent<TorvinAnalysisManager>();
         analytics.remote_Data = RemoteDataDefaults.Create();
         services.AddComponent<InappReviewManager>();
+        services.AddComponent<DeviceSettingsManager>()._adsSettingsPrefab = AdsSettingsTemplate.Load(AdsSettingsTemplate.BundledPath);
         var ads = services.AddComponent<AdController>();
         // At the bottom the banner sits clear of the level number and the skip button at the top.
         ads.bannerPosition = BannerPosition.Bottom;

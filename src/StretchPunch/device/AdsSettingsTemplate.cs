@@ -1,0 +1,59 @@
+using System.Text.Json;
+using StretchPunch.Engine;
+
+namespace StretchPunch.Device;
+
+/// <summary>
+/// The authored device settings, read from a content file into an <see cref="AdsSettings"/>
+/// object template: <c>{"deviceSettings": …, "lowEndDevices": {"Devices": […]}}</c>, the settings
+/// in either JSON form (version names or numbers).
+/// </summary>
+public static class AdsSettingsTemplate
+{
+    /// <summary>The bundled authored settings.</summary>
+    public static string BundledPath => Path.Combine(AppContext.BaseDirectory, "content", "ads-settings.json");
+
+    /// <summary>The authored settings of <paramref name="path"/>; throws <see cref="DeviceSettingsException"/> naming the file and the fault.</summary>
+    public static (DeviceSettings Settings, LowEndDevicesRoot LowEndDevices) Read(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DeviceSettingsException($"{path}: cannot be read ({e.Message})", e);
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("deviceSettings", out var settings))
+                throw new DeviceSettingsException($"{path}: deviceSettings is missing");
+            var lowEnd = root.TryGetProperty("lowEndDevices", out var models)
+                ? DeviceSettingsCodec.ReadLowEndDevices(models.GetRawText(), path + ": lowEndDevices").Devices
+                : [];
+            return (DeviceSettingsCodec.ReadSettings(settings.GetRawText(), path + ": deviceSettings"), new LowEndDevicesRoot { Devices = [.. lowEnd] });
+        }
+        catch (JsonException e)
+        {
+            throw new DeviceSettingsException($"{path}: not valid JSON ({e.Message})", e);
+        }
+    }
+
+    /// <summary>A template holding the authored settings of <paramref name="path"/>; none, after one error in the log, when they cannot be read.</summary>
+    public static AdsSettings? Load(string path)
+    {
+        try
+        {
+            var (settings, lowEnd) = Read(path);
+            var template = GameObject.CreateTemplate("AdsSettings").AddComponent<AdsSettings>();
+            template.deviceSettings = settings;
+            template.lowEndDevices = lowEnd;
+            return template;
+        }
+        catch (DeviceSettingsException e)
+        {
+            Debug.LogError(e.Message);
+            return null;
+        }
+    }
+}
