@@ -101,8 +101,7 @@ internal sealed class AdWorld : IDisposable
         // The static events' backing fields: handlers of an earlier world must not hear this one.
         foreach (var field in typeof(AdController).GetFields(BindingFlags.Static | BindingFlags.NonPublic))
             if (field.FieldType.DeclaringType == typeof(AdController) && typeof(Delegate).IsAssignableFrom(field.FieldType)) field.SetValue(null, null);
-        AdConstants.showBannerAd = true;
-        AdConstants.showRewardedAd = true;
+        StretchPunch.Device.AdSwitches.Initial.WriteToConstants();
         AdConstants.sawRewarded = false;
         AdConstants.resumeFromAds = false;
         AdConstants.IsAdWasShowing = false;
