@@ -43,6 +43,20 @@ public sealed class ServiceSettings
         if (StoreReview.AutoRating <= 0) StoreReview.AutoRating = 5;
     }
 
+    /// <summary>
+    /// On a simulated clock (headless runs race through frames) a latency in wall-clock time would
+    /// let a dependency check or a remote fetch arrive whole seconds of game time late: they answer
+    /// at once instead. Values a settings file chose are kept.
+    /// </summary>
+    public void RunOnSimulatedClock()
+    {
+        if (DependencyCheck.DelayMilliseconds == new DependencyCheckSettings().DelayMilliseconds) DependencyCheck.DelayMilliseconds = 0;
+        var defaults = new RemoteConfigSettings();
+        if (RemoteConfig.LatencyMilliseconds != defaults.LatencyMilliseconds || RemoteConfig.LatencyJitterMilliseconds != defaults.LatencyJitterMilliseconds) return;
+        RemoteConfig.LatencyMilliseconds = 0;
+        RemoteConfig.LatencyJitterMilliseconds = 0;
+    }
+
     /// <summary>Reads the document at <paramref name="path"/>; throws <see cref="ServiceSettingsException"/> naming the file and the fault.</summary>
     public static ServiceSettings Load(string path)
     {

@@ -22,7 +22,11 @@ internal static class GameHost
         {
             if (!TryUseDevice(options.DeviceProfile) || !TryLoadServiceSettings(options.ServicesFile, out var serviceSettings)) return 2;
             Network.SimulateOffline = options.Offline;
-            if (options.Headless) serviceSettings.PlayUnattended();
+            if (options.Headless)
+            {
+                serviceSettings.PlayUnattended();
+                serviceSettings.RunOnSimulatedClock();
+            }
 
             var scenes = new SceneBuildList();
             IClock clock = options.Headless ? new ManualClock(HeadlessFrameSeconds) : new RealClock();
@@ -44,6 +48,10 @@ internal static class GameHost
                 AdMediation = services.AdMediation,
                 AdMediationKey = serviceSettings.AdMediation.ApplicationKey,
                 StoreReview = services.StoreReview,
+                DependencyCheck = services.DependencyCheck,
+                CrashReporting = services.CrashReporting,
+                Attribution = services.Attribution,
+                RemoteConfig = services.RemoteConfig,
             });
             if (options.Bot) PunchBot.Install(runtime);
             if (options.Levels is { } levels) LevelLimit.Install(runtime, levels);

@@ -3,10 +3,11 @@ using StretchPunch.Engine;
 namespace StretchPunch.Analytics;
 
 /// <summary>
-/// The analytics service component on the service object. It holds the remote-configuration
-/// entries the game reads by position and turns every ad display the ad controller announces into
-/// its analytics event. For now its start-up only tells the scene it has ended (on its first
-/// frame); the consent, dependency check and fetching come with the analytics work.
+/// The analytics service component on the service object. On its first frame it grants the
+/// analytics consents, runs the dependency check, switches crash reporting on and tells the scene
+/// start-up has ended; it holds the remote-configuration entries the game reads by position,
+/// fetches and dispatches them, and turns every ad display the ad services announce into its
+/// analytics event. Split by phase: start-up, ad events, remote configuration. Main thread.
 /// </summary>
 public sealed partial class TorvinAnalysisManager : Behaviour
 {
@@ -48,5 +49,4 @@ public sealed partial class TorvinAnalysisManager : Behaviour
         Instance = this;
     }
 
-    protected override void Start() => OnFirebaseInitialized?.Invoke();
 }

@@ -74,8 +74,15 @@ public sealed partial class GameManager
         var templates = levels.Length;
         var template = templates == 0 ? 0 : next > templates ? GameRandom.Range(0, templates) : (played + 1) % templates;
 
-        if (next > GameServices.RemoteEntry(3, NoRemoteOpening).DefaultValue_Number) streak++;
-        else streak = AdFreeStreak;
+        var opening = GameServices.RemoteEntry(3, NoRemoteOpening).DefaultValue_Number;
+        if (next <= opening) streak = AdFreeStreak;
+        else
+        {
+            // The level after the opening is always an ad level: with an opening of one level no
+            // level end falls inside it to hold the streak, and a run may begin right at its end.
+            if (next == opening + 1 && streak < AdFreeStreak) streak = AdFreeStreak;
+            streak++;
+        }
         if (streak % AdLevelEvery == 0) congratulationText?.SetActive(true);
 
         Sdk.Analytics.LogEvent("Levels", new AnalyticsParameter("LevelStarted", next.ToString(CultureInfo.InvariantCulture)));

@@ -29,6 +29,18 @@ public static class Sdk
     /// <summary>The store's in-app review; none until wired (a review request then does nothing).</summary>
     public static IStoreReview? StoreReview { get; private set; }
 
+    /// <summary>The app SDK's dependency check; none until wired (analytics start-up then reports it unavailable).</summary>
+    public static IDependencyCheck? DependencyCheck { get; private set; }
+
+    /// <summary>Crash reporting's collection switch; none until wired.</summary>
+    public static ICrashReporting? CrashReporting { get; private set; }
+
+    /// <summary>The attribution SDK: ad revenue and in-app events; none until wired (reports are dropped).</summary>
+    public static IAttribution? Attribution { get; private set; }
+
+    /// <summary>The remote-configuration SDK; none until wired (a fetch then fails with a log line).</summary>
+    public static IRemoteConfig? RemoteConfig { get; private set; }
+
     /// <summary>Wires the services; one left out is dropped with a log line until wired. Main thread.</summary>
     public static void Wire(SdkServices services)
     {
@@ -38,5 +50,9 @@ public static class Sdk
         AdMediation = services.AdMediation;
         _adMediationKey = services.AdMediationKey ?? "";
         StoreReview = services.StoreReview;
+        DependencyCheck = services.DependencyCheck;
+        CrashReporting = services.CrashReporting;
+        Attribution = services.Attribution;
+        RemoteConfig = services.RemoteConfig;
     }
 }

@@ -13,4 +13,8 @@ public sealed record SdkServices
     public string? AdMediationKey { get; init; }
 
     public IStoreReview? StoreReview { get; init; }
+    public IDependencyCheck? DependencyCheck { get; init; }
+    public ICrashReporting? CrashReporting { get; init; }
+    public IAttribution? Attribution { get; init; }
+    public IRemoteConfig? RemoteConfig { get; init; }
 }

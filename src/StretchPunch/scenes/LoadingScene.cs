@@ -35,6 +35,7 @@ internal static class LoadingScene
         var loader = new GameObject("SceneLoader").AddComponent<LoadSceneManager>();
         loader.delay = WaitSeconds;
         loader.sceneName = GameScene.Name;
+        loader.waitForRemoteConfig = true;
     }
 
     // Creation order is wake order: the analytics manager and the device policy exist before the
@@ -49,9 +50,21 @@ internal static class LoadingScene
         var ads = services.AddComponent<AdController>();
         // At the bottom the banner sits clear of the level number and the skip button at the top.
         ads.bannerPosition = BannerPosition.Bottom;
+        // Both need the analytics start-up to have ended: the SDK start and the remote fetch.
         analytics.OnFirebaseInitialized = new UiEvent();
         analytics.OnFirebaseInitialized.AddListener(ads.StartAdController);
+        analytics.OnFirebaseInitialized.AddListener(analytics.FetchFireBase);
         analytics.OnRemoteConfigInitialized = new UiEvent();
+        MilestonesOn(services.AddComponent<TorvinSessionAnalyticsManager>());
+        new GameObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>();
+    }
+
+    // Every milestone is reported: the service object carries the routine into the game.
+    private static void MilestonesOn(TorvinSessionAnalyticsManager milestones)
+    {
+        milestones.for1minutes = milestones.for2minutes = milestones.for3minutes = milestones.for4minutes = true;
+        milestones.for5minutes = milestones.for10minutes = milestones.for15minutes = milestones.for20minutes = true;
+        milestones.for25minutes = milestones.for30minutes = milestones.for35minutes = milestones.for40minutes = true;
     }
 
     private static void BuildLoadingScreen()

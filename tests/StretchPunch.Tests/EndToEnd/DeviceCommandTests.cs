@@ -59,7 +59,7 @@ public sealed class DeviceCommandTests : IDisposable
     [Fact]
     public void GameRun_OnALowEndPhone_ShowsNoBanner()
     {
-        var (exitCode, output) = Run("--headless", "--device", "low-phone", "--frames", "420", "--profile", _folder.Path);
+        var (exitCode, output) = Run("--headless", "--device", "low-phone", "--bot", "--levels", "1", "--profile", _folder.Path);
 
         Assert.True(exitCode == 0, output);
         var log = File.ReadAllText(Path.Combine(_folder.Path, "log.txt"));

@@ -17,9 +17,10 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void HeadlessRun_ForSixHundredFrames_ExitsCleanlyWithoutErrorsInItsLog()
+    public void HeadlessRun_ThroughTheLoadingSceneToALevelEnd_ExitsCleanlyWithoutErrorsInItsLog()
     {
-        var (exitCode, output) = Run("--headless", "--frames", "600");
+        // How many frames the loading scene takes depends on how soon the remote document answers.
+        var (exitCode, output) = Run("--headless", "--bot", "--levels", "1");
 
         Assert.True(exitCode == 0, output);
         var log = File.ReadAllText(Path.Combine(_profile.Path, "log.txt"));
