@@ -38,7 +38,13 @@ public sealed class LoadSceneManager : Behaviour
     {
         yield return new WaitForSeconds(delay);
         var waited = Stopwatch.StartNew();
-        while (!RemoteConfigAnswered() && waited.Elapsed.TotalSeconds < remoteConfigTimeoutSeconds) yield return null;
+        while (!RemoteConfigAnswered() && waited.Elapsed.TotalSeconds < remoteConfigTimeoutSeconds)
+        {
+            // The answer comes on the wall clock. A headless frame takes next to no wall time, so
+            // without a pause the wait would burn thousands of simulated frames and seconds.
+            Thread.Sleep(1);
+            yield return null;
+        }
         if (!RemoteConfigAnswered()) Debug.LogWarning($"LoadSceneManager: remote configuration has not answered in {remoteConfigTimeoutSeconds:0.#} s; the game starts with its defaults");
         LoadScene();
     }

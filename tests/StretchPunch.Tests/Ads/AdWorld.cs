@@ -91,6 +91,13 @@ internal sealed class AdWorld : IDisposable
         ResetStatics();
     }
 
+    // The static events' backing fields: handlers of an earlier world must not hear this one.
+    private static void ClearStaticEvents(Type owner)
+    {
+        foreach (var field in owner.GetFields(BindingFlags.Static | BindingFlags.NonPublic))
+            if (field.FieldType.DeclaringType == owner && typeof(Delegate).IsAssignableFrom(field.FieldType)) field.SetValue(null, null);
+    }
+
     public static AdMediationError Error(string description) => new(AdMediationErrorCodes.NoFill, description);
 
     // The ad layer's statics live for the process; each world starts from their initial values.
@@ -98,9 +105,9 @@ internal sealed class AdWorld : IDisposable
     {
         AdController.instance = null;
         TorvinAnalysisManager.Instance = null;
-        // The static events' backing fields: handlers of an earlier world must not hear this one.
-        foreach (var field in typeof(AdController).GetFields(BindingFlags.Static | BindingFlags.NonPublic))
-            if (field.FieldType.DeclaringType == typeof(AdController) && typeof(Delegate).IsAssignableFrom(field.FieldType)) field.SetValue(null, null);
+        ClearStaticEvents(typeof(AdController));
+        ClearStaticEvents(typeof(TorvinSessionAnalyticsManager));
+        TorvinSessionAnalyticsManager.ForgetReportedMilestones();
         StretchPunch.Device.AdSwitches.Initial.WriteToConstants();
         AdConstants.sawRewarded = false;
         AdConstants.resumeFromAds = false;

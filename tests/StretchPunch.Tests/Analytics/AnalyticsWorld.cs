@@ -18,7 +18,6 @@ internal sealed class AnalyticsWorld : IDisposable
     public AnalyticsWorld(RemoteConfigSettings? remote = null, IRemoteConfig? remoteConfig = null, bool devicePolicy = true)
     {
         AdWorld.ResetStatics();
-        TorvinSessionAnalyticsManager.ForgetReportedMilestones();
         Engine = new TestRuntime();
         RemoteConfig = remoteConfig ?? (Desktop = new DesktopRemoteConfig(Source, remote ?? new RemoteConfigSettings { LatencyMilliseconds = 0, LatencyJitterMilliseconds = 0 }));
         Sdk.Wire(new SdkServices { Analytics = Analytics, Attribution = Attribution, DependencyCheck = Check, CrashReporting = Crashes, RemoteConfig = RemoteConfig });

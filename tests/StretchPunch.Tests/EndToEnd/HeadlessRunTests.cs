@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using StretchPunch.Services.Tests.Support;
 using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.EndToEnd;
@@ -50,6 +51,26 @@ public sealed class HeadlessRunTests : IDisposable
         }
         Assert.Equal(["4", "9", "14", "19", "24", "29"], coveredLevels);
         Assert.Equal(6, Regex.Matches(log, "Ad mediation: interstitial .* on screen").Count);
+    }
+
+    [Fact]
+    public void RemoteDocumentFromAServer_BannerOffOpeningOfOne_NoBannerAndTheFirstInterstitialAtLevelTwo()
+    {
+        using var server = new LoopbackServer(() => new LoopbackServer.Reply(Body: """{"interstitial_enabled":true,"banner_enabled":false,"app_open_enabled":true,"ad_free_levels":1}"""));
+
+        // Past a minute of simulated play, so the first session milestone is due too.
+        var (exitCode, output) = Run("--headless", "--bot", "--frames", "4000", "--remote-config", server.Address.ToString());
+
+        Assert.True(exitCode == 0, output);
+        var log = File.ReadAllText(Path.Combine(_profile.Path, "log.txt"));
+        Assert.Contains("Remote values (4):\n  interstitial_enabled = true\n  banner_enabled = false", log.ReplaceLineEndings("\n"));
+        Assert.DoesNotContain("Banner ad Loaded", log);
+        Assert.DoesNotContain("[error]", log);
+        var events = Run("events").Output;
+        Assert.Matches(new Regex(@"LevelStarted"",""string"":""2""[^\n]*\n[^\n]*\tad_interstitial\t"), events);
+        Assert.DoesNotMatch(new Regex(@"\tad_banner\t"), events);
+        Assert.Contains("\tSession_1_Minutes\t", Run("events", "--name", "Session_1_Minutes").Output);
+        Assert.Contains("\tSESSION\t", Run("events", "--name", "SESSION").Output);
     }
 
     [Theory]
