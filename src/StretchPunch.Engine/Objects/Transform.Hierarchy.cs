@@ -40,6 +40,18 @@ public sealed partial class Transform
         GameObject.RefreshActiveInHierarchy();
     }
 
+    /// <summary>
+    /// Moves this transform to the first place among its parent's children: it is drawn and
+    /// visited first (a highlight behind the card it sits on). A root stays where it is. Main thread.
+    /// </summary>
+    public void SetAsFirstSibling()
+    {
+        if (Parent is not { } parent || parent._children.Count == 0 || ReferenceEquals(parent._children[0], this)) return;
+        parent._children.Remove(this);
+        parent._children.Insert(0, this);
+        MarkMoved();
+    }
+
     internal void SetParentForNewObject(Transform parent)
     {
         Parent = parent;

@@ -97,6 +97,21 @@ public sealed class PluginCallbackManager : Behaviour
         SceneManager.LoadSceneAsync(SceneManager.GetActiveScene().BuildIndex + 1);
     }
 
+    /// <summary>The weapon-unlock reward: one more watched video for the weapon menu's card.</summary>
+    public static void UnlockWeapon()
+    {
+        if (extraScripts is not WeaponSelectionMenu menu)
+        {
+            Debug.LogError("UnlockWeapon: the pending reward has no weapon menu");
+            return;
+        }
+        // The menu the video was asked from may have closed meanwhile: the video still counts,
+        // in the store only, and the card unlocks when the menu next opens.
+        if (menu.IsAlive()) menu._UnlockWeapon();
+        else menu.CountWatchedWhileClosed();
+        Sdk.Analytics.LogEvent("RA_WeaponUnlock");
+    }
+
     /// <summary>The skip-level reward: ends the level at once, resets the streak, and reports the skip.</summary>
     public static void SkipLevelReward()
     {

@@ -45,11 +45,11 @@ internal static class GameScene
         manager.punchesVariations = WeaponCatalog.CreateTemplates();
         manager.playerCamera = camera.Transform;
         manager.mainMenu = ui.MainMenu;
+        manager.weaponsMenu = WeaponMenuBuilder.Build(manager.punchesVariations);
 
         ui.SkipButton.OnClick.AddListener(manager.SkipLevelBtn);
         ui.WeaponsButton.OnClick.AddListener(manager.OpenWeaponsMenu);
-        // Opening the menu puts the weapon away; with no menu to choose in, that would strand the player.
-        ui.WeaponsButton.Interactable = manager.weaponsMenu is not null;
+        ui.WeaponsButton.Interactable = true;
     }
 
     private static IEnumerable<GameObject> LevelTemplates(List<LoadedLevel> levels)
