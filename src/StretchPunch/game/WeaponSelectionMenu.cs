@@ -95,6 +95,7 @@ public sealed class WeaponSelectionMenu : Behaviour
         if (card.Watched < card.price) return;
         card.ManageLock(false);
         SelectWeapon(_weaponIndex);
+        Debug.Log($"WeaponSelectionMenu: '{card.weaponID}' unlocked");
         Sdk.Analytics.LogEvent("Weapon", new AnalyticsParameter("Unlocked", card.weaponID));
     }
 

@@ -19,6 +19,8 @@ public sealed class TargetReport : IEngineModule
     private LevelManager? _seen;
     private int _framesSinceSeen;
     private LevelManager? _skipReported;
+    private bool _weaponsButtonReported;
+    private WeaponSelectionMenu? _menuReported;
 
     /// <summary>Adds the report to <paramref name="runtime"/>.</summary>
     public static TargetReport Install(GameRuntime runtime) => runtime.AddModule(new TargetReport());
@@ -28,6 +30,7 @@ public sealed class TargetReport : IEngineModule
         var level = GameManager.instance?.currentLevel;
         if (!level.IsAlive()) return;
         ReportSkip(level!);
+        ReportWeaponMenu();
         if (ReferenceEquals(level, _reported)) return;
         if (!ReferenceEquals(level, _seen))
         {
@@ -53,9 +56,29 @@ public sealed class TargetReport : IEngineModule
     private void ReportSkip(LevelManager level)
     {
         if (ReferenceEquals(level, _skipReported) || GameManager.instance?.skipBtn is not { ActiveInHierarchy: true } skip) return;
-        if (skip.GetComponent<UiRect>() is not { } rect) return;
         _skipReported = level;
+        Report("skip button", skip);
+    }
+
+    // The weapon button once, and the cards and DONE of each menu that opens.
+    private void ReportWeaponMenu()
+    {
+        if (!_weaponsButtonReported && GameManager.instance?.mainMenu?.Transform.Find("WeaponsButton") is { } button && button.GameObject.ActiveInHierarchy)
+        {
+            _weaponsButtonReported = true;
+            Report("weapons button", button.GameObject);
+        }
+        var menu = EngineObject.FindFirstObjectByType<WeaponSelectionMenu>();
+        if (menu is null || ReferenceEquals(menu, _menuReported) || menu.weapons.Length == 0) return;
+        _menuReported = menu;
+        foreach (var card in menu.weapons) Report("card " + card.weaponID, card.GameObject);
+        if (menu.Transform.Find("DoneButton") is { } done) Report("done button", done.GameObject);
+    }
+
+    private static void Report(string what, GameObject target)
+    {
+        if (target.GetComponent<UiRect>() is not { } rect) return;
         var screen = rect.GetScreenRect();
-        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"targets: skip button at {screen.X + screen.Width / 2:0},{screen.Y + screen.Height / 2:0}"));
+        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"targets: {what} at {screen.X + screen.Width / 2:0},{screen.Y + screen.Height / 2:0}"));
     }
 }

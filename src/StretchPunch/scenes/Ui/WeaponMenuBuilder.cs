@@ -16,7 +16,7 @@ internal static class WeaponMenuBuilder
 {
     private const int AboveTheGame = 40;
     private const float CardWidth = 300, CardHeight = 360, Gap = 30;
-    private static readonly Vector3 StandPosition = new(0, 2.42f, -10.7f);
+    private static readonly Vector3 StandPosition = new(0, 2.58f, -10.7f);
     private static readonly Color Panel = new(0.10f, 0.11f, 0.24f, 0.86f);
     private static readonly Color Frame = ScenePalette.UiAccent;
     private static readonly Color LockShade = new(0.05f, 0.06f, 0.14f, 0.72f);
@@ -64,12 +64,12 @@ internal static class WeaponMenuBuilder
         stand.Transform.Position = StandPosition;
         var top = PrimitiveVisuals.AddBox(stand, Vector3.One, Pedestal, Vector3.Zero);
         top.SetPrimitive(PrimitiveShape.Cylinder);
-        top.LocalScale = new Vector3(0.9f, 0.08f, 0.9f);
-        var side = PrimitiveVisuals.AddBox(stand, Vector3.One, PedestalSide, new Vector3(0, -0.09f, 0));
+        top.LocalScale = new Vector3(0.5f, 0.06f, 0.5f);
+        var side = PrimitiveVisuals.AddBox(stand, Vector3.One, PedestalSide, new Vector3(0, -0.07f, 0));
         side.SetPrimitive(PrimitiveShape.Cylinder);
-        side.LocalScale = new Vector3(0.8f, 0.12f, 0.8f);
+        side.LocalScale = new Vector3(0.44f, 0.1f, 0.44f);
         var turntable = new GameObject("Turntable", stand.Transform);
-        turntable.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        turntable.Transform.LocalPosition = new Vector3(0, 0.24f, 0);
         turntable.Transform.LocalScale = new Vector3(0.5f);
         turntable.AddComponent<Turntable>();
         // A weapon's root is at its shoulder; set back half its length, it turns about its middle.

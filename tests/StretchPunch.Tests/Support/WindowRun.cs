@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace StretchPunch.Tests.Support;
+
+/// <summary>The game in a window on a private X server, its log, and a real X client's pointer and keys.</summary>
+internal sealed class WindowRun : IDisposable
+{
+    private readonly XServer _x = XServer.Start();
+    private readonly GameProcess _game;
+    private readonly LogWatcher _log;
+    private readonly string _window;
+
+    public WindowRun(string[] arguments, string profile)
+    {
+        _game = GameProcess.Start(arguments, _x.Display);
+        _log = new LogWatcher(Path.Combine(profile, "log.txt"));
+        _window = _x.XDoTool("search", "--sync", "--name", "Stretch Punch").Split('\n')[0];
+    }
+
+    public Match WaitFor(string pattern, int seconds) => _log.WaitFor(pattern, TimeSpan.FromSeconds(seconds), _game);
+
+    /// <summary>A press held for several frames (the window samples buttons once a frame) at window pixel x, y.</summary>
+    public void Click(string x, string y)
+    {
+        _x.XDoTool("mousemove", "--window", _window, x, y);
+        Thread.Sleep(150);
+        _x.XDoTool("mousedown", "1");
+        Thread.Sleep(150);
+        _x.XDoTool("mouseup", "1");
+    }
+
+    /// <summary>Clicks the point a "targets: … at X,Y" line named.</summary>
+    public void Click(Match target) => Click(target.Groups[1].Value, target.Groups[2].Value);
+
+    /// <summary>Presses at window pixel x, y, drags a little while aiming, and lets go: a punch.</summary>
+    public void Punch(int x, int y)
+    {
+        _x.XDoTool("mousemove", "--window", _window, $"{x}", $"{y}");
+        Thread.Sleep(150);
+        _x.XDoTool("mousedown", "1");
+        Thread.Sleep(100);
+        _x.XDoTool("mousemove", "--window", _window, $"{x + 6}", $"{y - 3}");
+        Thread.Sleep(100);
+        _x.XDoTool("mouseup", "1");
+    }
+
+    /// <summary>F12, then the saved picture's checks: the window's size and more than a handful of colours.</summary>
+    public void Screenshot()
+    {
+        var before = Regex.Matches(_log.Text, "screenshot saved to ").Count;
+        // Keys go to the window under the pointer: keep it over the banner strip, clear of the game.
+        _x.XDoTool("mousemove", "--window", _window, "270", "950");
+        _x.XDoTool("keydown", "F12");
+        Thread.Sleep(150);
+        _x.XDoTool("keyup", "F12");
+        var path = WaitFor($@"(?s)(?:screenshot saved to \S+.*?){{{before}}}screenshot saved to (\S+)", 20).Groups[1].Value;
+        for (var i = 0; i < 50 && !File.Exists(path); i++) Thread.Sleep(100);
+        var (colours, width, height) = PngProbe.Sample(path);
+        Assert.Equal((540, 960), (width, height));
+        Assert.True(colours > 10, $"{path} has only {colours.ToString(CultureInfo.InvariantCulture)} colours");
+    }
+
+    public void ExitsCleanly(TimeSpan timeout)
+    {
+        Assert.Equal(0, _game.WaitForExit(timeout));
+        Assert.DoesNotMatch(new Regex(@"\[(error|exception)\]"), _log.Text);
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _x.Dispose();
+    }
+}
