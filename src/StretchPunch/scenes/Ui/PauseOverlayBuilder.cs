@@ -11,7 +11,7 @@ namespace StretchPunch.Scenes.Ui;
 /// </summary>
 internal static class PauseOverlayBuilder
 {
-    private static readonly Vector2 CardSize = new(760, 460);
+    private static readonly Vector2 CardSize = new(700, 360);
     private static readonly Color Backdrop = new(0.07f, 0.08f, 0.17f, 0.74f);
     private static readonly Color Card = Color.FromRgb(0xFFFDF7);
     private static readonly Color Ink = Color.FromRgb(0x2B2D42);
@@ -20,6 +20,7 @@ internal static class PauseOverlayBuilder
     {
         var root = GameObject.CreateTemplate("PauseOverlay");
         root.AddComponent<Canvas>().SortOrder = RateDialogBuilder.AboveTheGame;
+        root.AddComponent<FitCanvas>();
         var overlay = root.AddComponent<IOSRateMenuSupportManager>();
 
         var screen = UiKit.Node("Screen", root.Transform, UiKit.Centre, Vector2.Zero, Vector2.Zero);

@@ -38,6 +38,7 @@ internal static class RateDialogBuilder
     {
         var root = GameObject.CreateTemplate("RateDialog");
         root.AddComponent<Canvas>().SortOrder = AboveTheGame;
+        root.AddComponent<FitCanvas>();
         var clicks = root.AddComponent<ClickSound>();
         var dialog = root.AddComponent<NativeAndroidRateDialogListener>();
         dialog.passiveStar = Unlit;
@@ -50,8 +51,9 @@ internal static class RateDialogBuilder
         UiKit.Panel("CardShadow", screen.Transform, UiKit.Centre, new Vector2(0, -16), CardSize, new Color(0, 0, 0, 0.25f), 64f);
         var card = UiKit.Panel("Card", screen.Transform, UiKit.Centre, Vector2.Zero, CardSize, Card, 64f).Transform;
 
-        var title = UiKit.Node("Title", card, UiKit.Centre, new Vector2(0, 390), new Vector2(840, 220));
-        var titleText = UiKit.Text("Text", title.Transform, "Enjoying " + ProductInfo.Name + "?", 82, Ink);
+        var title = UiKit.Node("Title", card, UiKit.Centre, new Vector2(0, 360), new Vector2(900, 160));
+        // One line on the card; a longer product name wraps rather than overflowing.
+        var titleText = UiKit.Text("Text", title.Transform, "Enjoying " + ProductInfo.Name + "?", 64, Ink);
         titleText.WordWrap = true;
         dialog.title = titleText;
         var hint = UiKit.Node("Hint", card, UiKit.Centre, new Vector2(0, 235), new Vector2(840, 70));
