@@ -21,19 +21,22 @@ public sealed partial class GameRuntime
         try
         {
             Frame = Frame.Next(Clock.NowSeconds, _timeScale, MaximumDeltaTime);
-            foreach (var module in _modules) Guard(module, static m => m.BeginFrame());
+            // A module added during the frame (a first sound played from a click adds the audio
+            // module in the input phase) takes its turn from the next frame on.
+            var modules = _modules.Count;
+            RunModules(modules, static m => m.BeginFrame());
             Loop.RunStarts();
-            RunFixedSteps();
+            RunFixedSteps(modules);
             Loop.RunUpdate();
             Invocations.RunDue();
             MainThread.Drain();
             Routines.RunDue();
-            foreach (var module in _modules) Guard(module, static m => m.Animate());
+            RunModules(modules, static m => m.Animate());
             Loop.RunLateUpdate();
-            foreach (var module in _modules) Guard(module, static m => m.Render());
+            RunModules(modules, static m => m.Render());
             Destruction.RunPending();
             Scenes.RunDueLoads();
-            foreach (var module in _modules) Guard(module, static m => m.EndFrame());
+            RunModules(modules, static m => m.EndFrame());
             Preferences.CommitFrame();
         }
         finally
@@ -72,7 +75,7 @@ public sealed partial class GameRuntime
         Debug.Flush();
     }
 
-    private void RunFixedSteps()
+    private void RunFixedSteps(int modules)
     {
         _fixedAccumulator += Frame.DeltaSeconds;
         var steps = 0;
@@ -82,9 +85,9 @@ public sealed partial class GameRuntime
             _fixedSeconds += _fixedDeltaTime;
             InFixedStep = true;
             Loop.RunFixedUpdate();
-            foreach (var module in _modules)
+            for (var i = 0; i < modules; i++)
             {
-                try { module.FixedStep(_fixedDeltaTime); }
+                try { _modules[i].FixedStep(_fixedDeltaTime); }
                 catch (Exception e) { Report(e); }
             }
             InFixedStep = false;
@@ -108,6 +111,11 @@ public sealed partial class GameRuntime
                 if (component is Behaviour behaviour && !behaviour.IsDestroyed) action(behaviour, state);
             foreach (var child in gameObject.Transform.Children.ToArray()) Visit(child.GameObject, state, action);
         }
+    }
+
+    private void RunModules(int count, Action<IEngineModule> phase)
+    {
+        for (var i = 0; i < count; i++) Guard(_modules[i], phase);
     }
 
     private static void Guard(IEngineModule module, Action<IEngineModule> phase)

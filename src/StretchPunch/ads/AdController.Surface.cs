@@ -1,5 +1,6 @@
 using StretchPunch.Engine;
 using StretchPunch.Services;
+using StretchPunch.Startup;
 
 namespace StretchPunch.Ads;
 
@@ -55,14 +56,29 @@ public partial class AdController
     public bool IsBannerAdAvailable() => IsBannerAdReadyToLoad() && !isBannerAdisbeingLoaded;
 
     /// <summary>
-    /// Offers the rating prompt while the player has not rated: the banner goes and the review
-    /// manager's rate routine starts. The argument is not used.
+    /// Offers the rating prompt while the player has not rated: the banner goes, then the in-game
+    /// rating dialog opens when <see cref="rateDialog"/> is set, or else the review manager's rate
+    /// routine starts. The argument is not used.
     /// </summary>
     public virtual void PromptRateMenu(bool ratePopUp)
     {
         if (!AdConstants.shouldDisplayRateMenu()) return;
         RemoveBanner();
-        if (instance.IsAlive() && iapInstance.IsAlive()) iapInstance!.StartCoroutine(iapInstance.requireRate());
+        if (rateDialog is not null) OpenRateDialog();
+        else if (instance.IsAlive() && iapInstance.IsAlive()) iapInstance!.StartCoroutine(iapInstance.requireRate());
+    }
+
+    /// <summary>
+    /// Opens the in-game rating dialog over the game, in the active scene (its template carries a
+    /// canvas of its own); one at a time, so a second prompt while it is shown opens nothing. Returns
+    /// the dialog on screen, or none without a template. Main thread.
+    /// </summary>
+    public NativeAndroidRateDialogListener? OpenRateDialog()
+    {
+        if (rateDialog is null) return null;
+        if (_openRateDialog.IsAlive()) return _openRateDialog;
+        _openRateDialog = Instantiate(rateDialog.GameObject).GetComponent<NativeAndroidRateDialogListener>();
+        return _openRateDialog;
     }
 
     /// <summary>Passes every fetched remote value to <see cref="onFirebaseRemoteConfigSuccess"/>, after remote configuration applied them.</summary>

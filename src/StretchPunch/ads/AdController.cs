@@ -101,10 +101,17 @@ public partial class AdController : Behaviour
     /// <summary>The review manager on the same object, found or added at creation.</summary>
     public InappReviewManager? iapInstance;
 
+    /// <summary>
+    /// The in-game rating dialog's template, set by the scene before the controller wakes; none keeps
+    /// the rate prompt to the store's review flow alone.
+    /// </summary>
+    public NativeAndroidRateDialogListener? rateDialog;
+
     /// <summary>The single instance, read directly by the game; none until a controller is created.</summary>
     public static AdController? instance;
 
     [NonSerialized] private IAdMediation? _sdk;
+    [NonSerialized] private NativeAndroidRateDialogListener? _openRateDialog;
 
     /// <summary>The single instance; logs an error first when there is no live one.</summary>
     public static AdController? Instance

@@ -73,11 +73,13 @@ public sealed class PluginCallbackManager : Behaviour
     /// <summary>A video closed early: nothing is given.</summary>
     public void CancelRewardedAd() { }
 
-    /// <summary>Opens the store review flow on the ad controller's review manager.</summary>
+    /// <summary>Opens the ad controller's in-game rating dialog when it has one, or else the store review flow on its review manager.</summary>
     public void promptReviewDialog()
     {
         Debug.Log("Rate event called");
-        if (AdController.instance is { } ads && ads.IsAlive() && ads.iapInstance.IsAlive()) ads.iapInstance!.showRateMenu();
+        if (AdController.instance is not { } ads || !ads.IsAlive()) return;
+        if (ads.rateDialog is not null) ads.OpenRateDialog();
+        else if (ads.iapInstance.IsAlive()) ads.iapInstance!.showRateMenu();
     }
 
     public void BannerAdLoadingSuccessful() => Debug.Log("banner load successful");

@@ -48,6 +48,7 @@ internal static class LoadingScene
         services.AddComponent<InappReviewManager>();
         services.AddComponent<DeviceSettingsManager>()._adsSettingsPrefab = AdsSettingsTemplate.Load(AdsSettingsTemplate.BundledPath);
         var ads = services.AddComponent<AdController>();
+        ads.rateDialog = RateDialogBuilder.Create();
         // At the bottom the banner sits clear of the level number and the skip button at the top.
         ads.bannerPosition = BannerPosition.Bottom;
         // Both need the analytics start-up to have ended: the SDK start and the remote fetch.

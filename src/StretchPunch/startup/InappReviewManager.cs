@@ -20,13 +20,32 @@ public sealed class InappReviewManager : Behaviour
     /// The review routine: a tenth of a second of real time, then the request and, when it gave
     /// review information, the launch. A request that ends in an error ends the routine silently.
     /// </summary>
-    public IEnumerator requireRate()
+    public IEnumerator requireRate() => requireRate(null);
+
+    /// <summary>
+    /// The review routine, reporting its outcome: <paramref name="finished"/> is called once on the
+    /// main thread when the routine ends, with true only when the request gave review information
+    /// and the launch completed without an error (the player saw the store's dialog); false when
+    /// no store is wired, the request failed or the launch failed. Not called when the routine is
+    /// stopped first (its object destroyed or deactivated).
+    /// </summary>
+    public IEnumerator requireRate(Action<bool>? finished)
     {
         yield return ShortPause;
-        if (Sdk.StoreReview is not { } store) yield break;
+        if (Sdk.StoreReview is not { } store)
+        {
+            finished?.Invoke(false);
+            yield break;
+        }
         var request = store.RequestReviewFlowAsync();
         yield return request;
-        if (!request.IsCompletedSuccessfully || request.Result.Info is not { } info || !request.Result.IsSuccessful) yield break;
-        yield return store.LaunchReviewFlowAsync(info);
+        if (!request.IsCompletedSuccessfully || request.Result.Info is not { } info || !request.Result.IsSuccessful)
+        {
+            finished?.Invoke(false);
+            yield break;
+        }
+        var launch = store.LaunchReviewFlowAsync(info);
+        yield return launch;
+        finished?.Invoke(launch.IsCompletedSuccessfully && launch.Result == ReviewErrorCode.NoError);
     }
 }

@@ -57,6 +57,33 @@ public sealed class FrameOrderTests : IDisposable
     }
 
     [Fact]
+    public void Module_AddedDuringAModulePhase_TakesItsTurnFromTheNextFrame()
+    {
+        var runtime = _engine.Runtime;
+        runtime.AddModule(new AddsAModule(() => runtime.AddModule(new JournalModule(_journal))));
+
+        _engine.Step();
+        Assert.Empty(_journal.Entries);
+        _engine.Step();
+
+        Assert.Equal(["module.BeginFrame", "module.FixedStep", "module.Animate", "module.Render", "module.EndFrame"], _journal.Entries);
+        Assert.Empty(_engine.Log.TextsAtLeast(LogType.Error));
+    }
+
+    // Adds a module from its first input phase, as a first sound played from a click does.
+    private sealed class AddsAModule(Action add) : IEngineModule
+    {
+        private bool _added;
+
+        public void BeginFrame()
+        {
+            if (_added) return;
+            _added = true;
+            add();
+        }
+    }
+
+    [Fact]
     public void Component_AddedDuringUpdate_StartsNextFrameBeforeItsFirstUpdate()
     {
         var host = new GameObject("host").AddComponent<Spawner>();

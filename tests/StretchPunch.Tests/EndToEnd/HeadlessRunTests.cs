@@ -41,6 +41,9 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.DoesNotContain("[exception]", log);
         Assert.Equal("31", Run("prefs", "get", "levleNo_UI").Output.Trim());
         Assert.Equal("1", Run("prefs", "get", "GameSession").Output.Trim());
+        // The rating dialog at streak 14 paused the game until the bot gave five stars and the
+        // store's flow succeeded.
+        Assert.Equal("0", Run("prefs", "get", "RATE_KEY").Output.Trim());
         // Each interstitial follows the start of the level it covered: the fourth, then every fifth.
         var level = "";
         var coveredLevels = new List<string>();

@@ -1,12 +1,15 @@
 using System.Numerics;
 using StretchPunch.Engine;
+using StretchPunch.Startup;
 
 namespace StretchPunch.Game.Bot;
 
 /// <summary>
 /// Plays the game for soak runs and demos: aims the scripted pointer at a living opponent of the
 /// level in play, presses, drags a little for a few frames, releases, and waits for the arm to
-/// come back to idle before the next shot. It drives the pointer through a <see cref="ScriptedInput"/>:
+/// come back to idle before the next shot. The in-game rating dialog, which pauses the game, it
+/// answers the way a pleased player would: after a look, five stars, then "Rate" ("Later" when
+/// "Rate" did not take). It drives the pointer through a <see cref="ScriptedInput"/>:
 /// the headless display's own, or one it swaps in for the window's.
 /// </summary>
 public sealed class PunchBot : IEngineModule
@@ -16,6 +19,9 @@ public sealed class PunchBot : IEngineModule
     private const int PauseFrames = 12;
     // A shot whose arm never leaves idle or never returns (a menu opened, the weapon went) is given up.
     private const int GiveUpFrames = 600;
+    // Long enough for a window's viewer (or a screenshot) to see the dialog before it is answered.
+    private const int RatingLookFrames = 90;
+    private const int RatingStepFrames = 30;
 
     private readonly ScriptedInput _input;
     private readonly List<OpponentScript> _opponents = [];
@@ -25,6 +31,8 @@ public sealed class PunchBot : IEngineModule
     private int _shots;
     private bool _armLeftIdle;
     private Vector2 _aim;
+    private NativeAndroidRateDialogListener? _ratingDialog;
+    private int _ratingFrames;
 
     private PunchBot(ScriptedInput input) => _input = input;
 
@@ -49,6 +57,7 @@ public sealed class PunchBot : IEngineModule
     void IEngineModule.EndFrame()
     {
         _frames++;
+        if (AnswersRatingDialog()) return;
         switch (_phase)
         {
             case BotPhase.Seeking:
@@ -65,6 +74,36 @@ public sealed class PunchBot : IEngineModule
                 WatchShot();
                 break;
         }
+    }
+
+    // True while a rating dialog is shown: the bot answers it and plays no shot.
+    private bool AnswersRatingDialog()
+    {
+        // The dialog pauses the game: while time runs there is none, and no scene walk is needed.
+        if (Time.TimeScale != 0f)
+        {
+            _ratingDialog = null;
+            return false;
+        }
+        if (!_ratingDialog.IsAlive())
+        {
+            _ratingDialog = EngineObject.FindFirstObjectByType<NativeAndroidRateDialogListener>();
+            if (_ratingDialog is null) return false;
+            // A shot held when the game paused is let go; the bot seeks afresh once play resumes.
+            if (_phase == BotPhase.Holding) _input.Release();
+            Next(BotPhase.Seeking);
+            _ratingFrames = 0;
+        }
+        _ratingFrames++;
+        if (_ratingFrames == RatingLookFrames) ClickOn(_ratingDialog.stars.Length > 0 ? _ratingDialog.stars[^1] : null);
+        else if (_ratingFrames == RatingLookFrames + RatingStepFrames) ClickOn(_ratingDialog.rateButton);
+        else if (_ratingFrames == RatingLookFrames + 2 * RatingStepFrames) ClickOn(_ratingDialog.exitButton);
+        return true;
+    }
+
+    private void ClickOn(Component? target)
+    {
+        if (target.IsAlive() && target!.GetComponent<UiRect>() is { } rect) _input.Click(rect.GetScreenRect().Center);
     }
 
     private void Press()
