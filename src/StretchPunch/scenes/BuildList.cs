@@ -13,7 +13,8 @@ internal static class BuildList
         .Add(GameScene.Name, GameScene.Build)
         .Alias(GameScene.Alias, GameScene.Name)
         .Add(SandboxScene.Name, SandboxScene.Build)
-        .Add(ServicesBenchScene.Name, scene => ServicesBenchScene.Build(scene, services));
+        .Add(ServicesBenchScene.Name, scene => ServicesBenchScene.Build(scene, services))
+        .Add(DiagnosticsScene.Name, DiagnosticsScene.Build);
 
     public static IEnumerable<string> Names(SceneBuildList scenes)
     {

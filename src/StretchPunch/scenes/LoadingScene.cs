@@ -40,7 +40,8 @@ internal static class LoadingScene
 
     // Creation order is wake order: the analytics manager and the device policy exist before the
     // ad controller's creation applies the policy, and the review manager is found rather than added.
-    private static void BuildServiceObject()
+    /// <summary>The long-lived service object; a copy in a scene loaded later goes away with its object.</summary>
+    public static void BuildServiceObject()
     {
         var services = new GameObject("Services");
         var analytics = services.AddComponent<TorvinAnalysisManager>();

@@ -21,12 +21,15 @@ public sealed class TargetReport : IEngineModule
     private LevelManager? _skipReported;
     private bool _weaponsButtonReported;
     private WeaponSelectionMenu? _menuReported;
+    private bool _diagnosticsReported;
+    private readonly List<Button> _buttons = [];
 
     /// <summary>Adds the report to <paramref name="runtime"/>.</summary>
     public static TargetReport Install(GameRuntime runtime) => runtime.AddModule(new TargetReport());
 
     void IEngineModule.EndFrame()
     {
+        ReportDiagnostics();
         var level = GameManager.instance?.currentLevel;
         if (!level.IsAlive()) return;
         ReportSkip(level!);
@@ -58,6 +61,17 @@ public sealed class TargetReport : IEngineModule
         if (ReferenceEquals(level, _skipReported) || GameManager.instance?.skipBtn is not { ActiveInHierarchy: true } skip) return;
         _skipReported = level;
         Report("skip button", skip);
+    }
+
+    // Each button of a diagnostics panel, once it has been laid out.
+    private void ReportDiagnostics()
+    {
+        if (_diagnosticsReported || EngineObject.FindFirstObjectByType<Ads.Diagnostics.TestingAds>() is not { } panel || Time.FrameCount < 2) return;
+        _diagnosticsReported = true;
+        _buttons.Clear();
+        panel.GameObject.GetComponentsInChildren(_buttons);
+        foreach (var button in _buttons)
+            if (button.Transform.Parent?.GameObject is { } root) Report("diagnostics " + root.Name, root);
     }
 
     // The weapon button once, and the cards and DONE of each menu that opens.
