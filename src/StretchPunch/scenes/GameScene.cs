@@ -1,5 +1,7 @@
+using System.Numerics;
 using StretchPunch.Engine;
 using StretchPunch.Game;
+using StretchPunch.Scenes.Art;
 using StretchPunch.Scenes.Levels;
 using StretchPunch.Scenes.Ui;
 using StretchPunch.Scenes.Weapons;
@@ -50,7 +52,18 @@ internal static class GameScene
         ui.SkipButton.OnClick.AddListener(manager.SkipLevelBtn);
         ui.WeaponsButton.OnClick.AddListener(manager.OpenWeaponsMenu);
         ui.WeaponsButton.Interactable = true;
+        if (PlayerPrefs.GetInt(DiagnosticsScene.DeveloperSwitch, 0) == 1) DeveloperButton(ui);
     }
+
+    // Behind the developer switch: the way to the ad diagnostics, under the weapon button.
+    private static void DeveloperButton(GameUi ui)
+    {
+        var button = UiKit.Button("DiagnosticsButton", ui.MainMenu.Transform, UiKit.TopLeft, new Vector2(44, -200), new Vector2(150, 84), ScenePalette.UiPanel, "DIAG", 34, UiKit.TopLeft);
+        button.OnClick.AddListener(ui.Clicks.Play);
+        button.OnClick.AddListener(OpenDiagnostics);
+    }
+
+    private static void OpenDiagnostics() => SceneManager.LoadScene(DiagnosticsScene.Name);
 
     private static IEnumerable<GameObject> LevelTemplates(List<LoadedLevel> levels)
     {

@@ -105,6 +105,7 @@ internal sealed class AdWorld : IDisposable
     {
         AdController.instance = null;
         TorvinAnalysisManager.Instance = null;
+        StretchPunch.Ads.Diagnostics.PluginCallbacksTest.instance = null;
         ClearStaticEvents(typeof(AdController));
         ClearStaticEvents(typeof(TorvinSessionAnalyticsManager));
         TorvinSessionAnalyticsManager.ForgetReportedMilestones();
