@@ -1,4 +1,5 @@
 using StretchPunch.Engine;
+using StretchPunch.Scenes.Demo;
 using StretchPunch.Scenes.ServicesBench;
 using StretchPunch.Services;
 
@@ -13,7 +14,8 @@ internal static class BuildList
         .Add(GameScene.Name, GameScene.Build)
         .Alias(GameScene.Alias, GameScene.Name)
         .Add(SandboxScene.Name, SandboxScene.Build)
-        .Add(ServicesBenchScene.Name, scene => ServicesBenchScene.Build(scene, services));
+        .Add(ServicesBenchScene.Name, scene => ServicesBenchScene.Build(scene, services))
+        .Add(DemoScene.Name, DemoScene.Build);
 
     public static IEnumerable<string> Names(SceneBuildList scenes)
     {
