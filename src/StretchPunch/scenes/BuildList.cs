@@ -1,4 +1,5 @@
 using StretchPunch.Engine;
+using StretchPunch.Scenes.Demo;
 using StretchPunch.Scenes.ServicesBench;
 using StretchPunch.Services;
 
@@ -14,7 +15,8 @@ internal static class BuildList
         .Alias(GameScene.Alias, GameScene.Name)
         .Add(SandboxScene.Name, SandboxScene.Build)
         .Add(ServicesBenchScene.Name, scene => ServicesBenchScene.Build(scene, services))
-        .Add(DiagnosticsScene.Name, DiagnosticsScene.Build);
+        .Add(DiagnosticsScene.Name, DiagnosticsScene.Build)
+        .Add(DemoScene.Name, DemoScene.Build);
 
     public static IEnumerable<string> Names(SceneBuildList scenes)
     {
