@@ -26,6 +26,7 @@ internal static class CommandLine
         var offline = new Option<bool>("--offline") { Description = "Start with the network simulated as lost (F9 in the window toggles it)." };
         var bot = new Option<bool>("--bot") { Description = "A bot plays: it aims at an opponent, punches, and waits for the arm to come back." };
         var levels = new Option<int?>("--levels") { Description = "Quit after this many level ends." };
+        var verbose = new Option<bool>("--verbose") { Description = "Echo every log line on the console (the log file always has them all)." };
         frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is < 0) result.AddError("--frames must not be negative");
@@ -35,7 +36,7 @@ internal static class CommandLine
             if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--levels must be at least 1");
         });
 
-        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, reportTargets, offline, bot, levels };
+        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, reportTargets, offline, bot, levels, verbose };
         root.Subcommands.Add(PrefsCommand.Build(profile));
         root.Subcommands.Add(EventsCommand.Build(profile));
         root.Subcommands.Add(DeviceCommand.Build());
@@ -54,6 +55,7 @@ internal static class CommandLine
             ReportTargets = parse.GetValue(reportTargets),
             Bot = parse.GetValue(bot),
             Levels = parse.GetValue(levels),
+            Verbose = parse.GetValue(verbose),
         }));
         return root;
     }

@@ -14,7 +14,7 @@ internal static class GameHost
     public static int Run(HostOptions options)
     {
         Directory.CreateDirectory(options.ProfileDirectory);
-        var console = ConsoleLogSink.ForTerminal();
+        ILogSink console = options.Verbose ? ConsoleLogSink.ForTerminal() : new QuietConsole(ConsoleLogSink.ForTerminal());
         using var file = new FileLogSink(Path.Combine(options.ProfileDirectory, "log.txt"));
         Debug.AddSink(console);
         Debug.AddSink(file);

@@ -30,6 +30,9 @@ internal sealed record HostOptions
     /// <summary>A bot plays the game (the pointer is scripted).</summary>
     public bool Bot { get; init; }
 
+    /// <summary>Echo every log line on the console, trace lines and long ones whole.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Quit after this many level ends, or none.</summary>
     public int? Levels { get; init; }
 

@@ -54,6 +54,10 @@ public sealed class HeadlessRunTests : IDisposable
         }
         Assert.Equal(["4", "9", "14", "19", "24", "29"], coveredLevels);
         Assert.Equal(6, Regex.Matches(log, "Ad mediation: interstitial .* on screen").Count);
+        // The console leaves the trace lines to the log file.
+        Assert.InRange(output.Split('\n').Length, 10, 250);
+        Assert.DoesNotContain("Lateupdate", output);
+        Assert.Contains("Lateupdate", log);
     }
 
     [Fact]

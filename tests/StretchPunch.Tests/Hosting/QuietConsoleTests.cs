@@ -1,0 +1,40 @@
+using StretchPunch.Engine;
+using StretchPunch.Hosting;
+
+namespace StretchPunch.Tests.Hosting;
+
+public sealed class QuietConsoleTests
+{
+    [Theory]
+    [InlineData("Lateupdate", LogType.Log, false)]
+    [InlineData("here", LogType.Log, false)]
+    [InlineData("14", LogType.Log, false)]
+    [InlineData("0.35", LogType.Log, false)]
+    [InlineData("Punch collided with: Opponent", LogType.Log, false)]
+    [InlineData("collided with: HeadPart", LogType.Log, false)]
+    [InlineData("LevelEnded", LogType.Log, true)]
+    [InlineData("-------- Interstitial loaded --------", LogType.Log, true)]
+    // Only plain messages are trace: a warning or an error always shows.
+    [InlineData("here", LogType.Warning, true)]
+    [InlineData("42", LogType.Error, true)]
+    public void Write_Message_ShowsOnlyWhatAPersonWantsToRead(string text, LogType type, bool shown)
+    {
+        var console = new MemoryLogSink();
+
+        new QuietConsole(console).Write(new LogMessage(text, "", type));
+
+        Assert.Equal(shown ? [text] : [], console.Messages.Select(m => m.Text));
+    }
+
+    [Fact]
+    public void Write_LongLine_CutShortWithItsLength()
+    {
+        var console = new MemoryLogSink();
+
+        new QuietConsole(console).Write(new LogMessage("Json: " + new string('x', 5000), "", LogType.Log));
+
+        var shown = Assert.Single(console.Messages).Text;
+        Assert.True(shown.Length < 320, shown);
+        Assert.EndsWith("… (5006 characters; the whole line is in log.txt)", shown);
+    }
+}
