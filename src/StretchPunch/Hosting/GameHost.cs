@@ -54,7 +54,7 @@ internal static class GameHost
                 RemoteConfig = services.RemoteConfig,
             });
             if (options.Bot) PunchBot.Install(runtime);
-            if (options.Levels is { } levels) LevelLimit.Install(runtime, levels);
+            if (options.Levels is { } levels) LevelLimit.Install(runtime, levels, Console.IsErrorRedirected ? null : Console.Error);
             if (options.ReportTargets) TargetReport.Install(runtime);
 
             // The scenes need the services, which need the runtime: the list is filled once both exist.

@@ -57,6 +57,8 @@ public sealed class HeadlessRunTests : IDisposable
         // The console leaves the trace lines to the log file.
         Assert.InRange(output.Split('\n').Length, 10, 250);
         Assert.DoesNotContain("Lateupdate", output);
+        // Redirected output is not a terminal: no progress lines.
+        Assert.DoesNotContain("levels/s", output);
         Assert.Contains("Lateupdate", log);
     }
 

@@ -36,6 +36,23 @@ public sealed class PunchBotTests : IDisposable
         Assert.Empty(_world.Engine.Errors);
     }
 
+    [Theory]
+    [InlineData(20, new[] { 2, 4, 6, 8, 10, 12, 14, 16, 18, 20 })]
+    [InlineData(4, new[] { 1, 2, 3, 4 })]
+    public void LevelLimit_OnATerminal_SaysHowFarAtEveryTenth(int limit, int[] reported)
+    {
+        _world = new GameWorld();
+        var terminal = new StringWriter();
+        LevelLimit.Install(_world.Engine.Runtime, limit, terminal);
+        _world.Engine.Step();
+
+        while (!_world.Engine.Runtime.QuitRequested) _world.FinishLevel();
+
+        var lines = terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(reported.Select(n => $"levels {n}/{limit}"), lines.Select(l => l[..l.IndexOf(' ', 7)]));
+        Assert.All(lines, l => Assert.EndsWith(" levels/s", l));
+    }
+
     [Fact]
     public void Install_OnAnotherInputBackend_SwapsInAScriptedPointer()
     {
