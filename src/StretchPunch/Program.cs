@@ -4,5 +4,12 @@ namespace StretchPunch;
 
 internal static class Program
 {
-    private static int Main(string[] args) => CommandLine.Build().Parse(args).Invoke();
+    // A command line that does not parse is the user's to fix: the parser's messages and exit code 2.
+    private static int Main(string[] args)
+    {
+        var parsed = CommandLine.Build().Parse(args);
+        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+        return 2;
+    }
 }

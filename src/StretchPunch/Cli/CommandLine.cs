@@ -27,14 +27,8 @@ internal static class CommandLine
         var bot = new Option<bool>("--bot") { Description = "A bot plays: it aims at an opponent, punches, and waits for the arm to come back." };
         var levels = new Option<int?>("--levels") { Description = "Quit after this many level ends." };
         var verbose = new Option<bool>("--verbose") { Description = "Echo every log line on the console (the log file always has them all)." };
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 0) result.AddError("--frames must not be negative");
-        });
-        levels.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--levels must be at least 1");
-        });
+        frames.AtLeast(0, "--frames must not be negative");
+        levels.AtLeast(1, "--levels must be at least 1");
 
         var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, reportTargets, offline, bot, levels, verbose };
         root.Subcommands.Add(PrefsCommand.Build(profile));
