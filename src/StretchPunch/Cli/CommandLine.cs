@@ -26,11 +26,13 @@ internal static class CommandLine
         var offline = new Option<bool>("--offline") { Description = "Start with the network simulated as lost (F9 in the window toggles it)." };
         var bot = new Option<bool>("--bot") { Description = "A bot plays: it aims at an opponent, punches, and waits for the arm to come back." };
         var levels = new Option<int?>("--levels") { Description = "Quit after this many level ends." };
+        var uncapped = new Option<bool>("--uncapped") { Description = "In the window: no vertical sync and no frame-rate target." };
+        var frameStats = new Option<bool>("--frame-stats") { Description = "At the end of the run print the frame time's median, p90 and p99 and the frames a second." };
         var verbose = new Option<bool>("--verbose") { Description = "Echo every log line on the console (the log file always has them all)." };
         frames.AtLeast(0, "--frames must not be negative");
         levels.AtLeast(1, "--levels must be at least 1");
 
-        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, reportTargets, offline, bot, levels, verbose };
+        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, reportTargets, offline, bot, levels, verbose, uncapped, frameStats };
         root.Subcommands.Add(PrefsCommand.Build(profile));
         root.Subcommands.Add(EventsCommand.Build(profile));
         root.Subcommands.Add(DeviceCommand.Build());
@@ -50,6 +52,8 @@ internal static class CommandLine
             Bot = parse.GetValue(bot),
             Levels = parse.GetValue(levels),
             Verbose = parse.GetValue(verbose),
+            Uncapped = parse.GetValue(uncapped),
+            FrameStats = parse.GetValue(frameStats),
         }));
         return root;
     }

@@ -125,18 +125,24 @@ internal static class GameHost
         }
         // A phone's screen is larger than most desktops: keep its shape, fit a comfortable height.
         var scale = Math.Min(1.0, 960.0 / height);
-        EngineWindow.Open(runtime, new WindowOptions { Width = (int)(width * scale), Height = (int)(height * scale) });
+        EngineWindow.Open(runtime, options.Uncapped
+            ? new WindowOptions { Width = (int)(width * scale), Height = (int)(height * scale), VSync = false, TargetFramesPerSecond = 0 }
+            : new WindowOptions { Width = (int)(width * scale), Height = (int)(height * scale) });
         runtime.AddModule(new AudioModule(AudioOutput.Device));
     }
 
     private static void RunFrames(GameRuntime runtime, HostOptions options)
     {
         var captured = options.ScreenshotPath is null;
+        var stats = options.FrameStats ? new FrameStats() : null;
         for (var frame = 0; !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit); frame++)
         {
             if (!captured && frame == options.Frames - 1) captured = Capture(options.ScreenshotPath!);
+            stats?.Begin();
             runtime.Step();
+            stats?.End();
         }
+        if (stats is not null) Console.Out.WriteLine(stats.Summary());
         // Quit came first (window closed, Ctrl+C): draw one more frame for the picture.
         if (!captured && options.Frames != 0)
         {

@@ -30,6 +30,12 @@ internal sealed record HostOptions
     /// <summary>A bot plays the game (the pointer is scripted).</summary>
     public bool Bot { get; init; }
 
+    /// <summary>No vertical sync and no frame-rate target in the window.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Print the frame-time summary at the end of the run.</summary>
+    public bool FrameStats { get; init; }
+
     /// <summary>Echo every log line on the console, trace lines and long ones whole.</summary>
     public bool Verbose { get; init; }
 
