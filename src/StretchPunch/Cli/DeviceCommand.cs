@@ -32,7 +32,7 @@ internal static class DeviceCommand
         try
         {
             name = deviceProfile is null ? "this computer" : DeviceInfo.UseProfile(deviceProfile).Name ?? deviceProfile;
-            settings = ReadSettings(settingsPath ?? AdsSettingsTemplate.BundledPath);
+            settings = AdsSettingsTemplate.ReadAnySettings(settingsPath ?? AdsSettingsTemplate.BundledPath);
         }
         catch (Exception e) when (e is DeviceProfileException or DeviceSettingsException)
         {
@@ -42,18 +42,6 @@ internal static class DeviceCommand
         var result = DevicePolicy.Classify(settings, DeviceFacts.Current, AdSwitches.Initial);
         Console.Out.Write(json ? AsJson(name, settingsPath, result) : AsText(name, result));
         return 0;
-    }
-
-    // An authored settings file wraps the settings with the low-end model list; a document is the settings alone.
-    private static DeviceSettings ReadSettings(string path)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new DeviceSettingsException($"{path}: cannot be read ({e.Message})", e);
-        }
-        return text.Contains("\"deviceSettings\"", StringComparison.Ordinal) ? AdsSettingsTemplate.Read(path).Settings : DeviceSettingsCodec.ReadSettings(text, path);
     }
 
     private static string AsText(string name, DeviceClassification result)

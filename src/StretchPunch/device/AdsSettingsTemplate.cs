@@ -14,20 +14,37 @@ public static class AdsSettingsTemplate
     public static string BundledPath => Path.Combine(AppContext.BaseDirectory, "content", "ads-settings.json");
 
     /// <summary>The authored settings of <paramref name="path"/>; throws <see cref="DeviceSettingsException"/> naming the file and the fault.</summary>
-    public static (DeviceSettings Settings, LowEndDevicesRoot LowEndDevices) Read(string path)
+    public static (DeviceSettings Settings, LowEndDevicesRoot LowEndDevices) Read(string path) =>
+        Parse(ReadText(path), path, authoredOnly: true);
+
+    /// <summary>
+    /// The device settings of <paramref name="path"/>: an authored settings file (settings and
+    /// low-end list) or a device settings document of either form. Throws
+    /// <see cref="DeviceSettingsException"/> naming the file and the fault.
+    /// </summary>
+    public static DeviceSettings ReadAnySettings(string path) => Parse(ReadText(path), path, authoredOnly: false).Settings;
+
+    private static string ReadText(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        try { return File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DeviceSettingsException($"{path}: cannot be read ({e.Message})", e);
         }
+    }
+
+    private static (DeviceSettings Settings, LowEndDevicesRoot LowEndDevices) Parse(string text, string path, bool authoredOnly)
+    {
         try
         {
             using var document = JsonDocument.Parse(text);
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("deviceSettings", out var settings))
-                throw new DeviceSettingsException($"{path}: deviceSettings is missing");
+            var settings = default(JsonElement);
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("deviceSettings", out settings))
+            {
+                if (authoredOnly) throw new DeviceSettingsException($"{path}: deviceSettings is missing");
+                return (DeviceSettingsCodec.ReadSettings(text, path), new LowEndDevicesRoot());
+            }
             var lowEnd = root.TryGetProperty("lowEndDevices", out var models)
                 ? DeviceSettingsCodec.ReadLowEndDevices(models.GetRawText(), path + ": lowEndDevices").Devices
                 : [];

@@ -35,14 +35,23 @@ public static class DevicePolicy
                 Test(result, settings, entry, nameof(AndroidOS.Any));
             }
         }
-        if (!result.Switches.IsLowEnd && !result.Switches.LimitAds)
-        {
-            result.Lines.Add("applying all settings");
-            // A normal device keeps the adaptive banner and the second app-open kind as they are.
-            result.Switches.Take(settings.allDevicesSettings, adaptiveBanner: false, admobAppOpen: false);
-            result.Lines.Add("applied all settings");
-        }
+        if (!result.Switches.IsLowEnd && !result.Switches.LimitAds) ApplyAllDevices(ref result.Switches, settings, result.Lines);
         return result;
+    }
+
+    /// <summary>The all-devices control; a normal device keeps the adaptive banner and the second app-open kind as they are.</summary>
+    public static void ApplyAllDevices(ref AdSwitches switches, DeviceSettings settings, List<string> lines)
+    {
+        lines.Add("applying all settings");
+        switches.Take(settings.allDevicesSettings, adaptiveBanner: false, admobAppOpen: false);
+        lines.Add("applied all settings");
+    }
+
+    /// <summary><paramref name="control"/> (the low-end or the low-memory one), with the second app-open kind from the limited-ads control.</summary>
+    public static void ApplyReduced(ref AdSwitches switches, AdsControl control, DeviceSettings settings)
+    {
+        switches.Take(control, adaptiveBanner: true, admobAppOpen: false);
+        switches.AdmobAppOpen = settings.limitadsettings.AdmobAppOpenAd;
     }
 
     /// <summary>
@@ -56,8 +65,7 @@ public static class DevicePolicy
         if (switches.IsLowEnd)
         {
             lines.Add("========== Applying Low End Settings =============");
-            switches.Take(settings.lowEndDeviceSettings, adaptiveBanner: true, admobAppOpen: false);
-            switches.AdmobAppOpen = settings.limitadsettings.AdmobAppOpenAd;
+            ApplyReduced(ref switches, settings.lowEndDeviceSettings, settings);
         }
         if (switches.LimitAds)
         {

@@ -59,12 +59,11 @@ public sealed partial class DeviceSettingsManager
     /// <summary>Applies the low-memory control (the second app-open switch from the limited-ads control).</summary>
     public void ApplyLowMemorySettings()
     {
-        if (Working?.lowMemorySettings is not { } control) return;
+        if (Working is not { lowMemorySettings: { } control } working) return;
         Debug.Log("========== Applying Low Memory Ads Settings =============");
         LowMemoryAdsSettings = true;
         var switches = AdSwitches.FromConstants();
-        switches.Take(control, adaptiveBanner: true, admobAppOpen: false);
-        switches.AdmobAppOpen = Working.limitadsettings.AdmobAppOpenAd;
+        DevicePolicy.ApplyReduced(ref switches, control, working);
         switches.WriteToConstants();
     }
 

@@ -108,11 +108,11 @@ public sealed partial class DeviceSettingsManager : Behaviour, IDeviceAdPolicy
     public void ApplyAllAdsSettings()
     {
         if (Working is not { } working) return;
-        Debug.Log("applying all settings");
         var switches = AdSwitches.FromConstants();
-        switches.Take(working.allDevicesSettings, adaptiveBanner: false, admobAppOpen: false);
+        var lines = new List<string>(2);
+        DevicePolicy.ApplyAllDevices(ref switches, working, lines);
+        foreach (var line in lines) Debug.Log(line);
         switches.WriteToConstants();
-        Debug.Log("applied all settings");
     }
 
     /// <summary>Fills the status mirrors and logs the summary of the ad settings.</summary>

@@ -56,6 +56,9 @@ public sealed class WeaponCardTemplate : Behaviour
     /// <summary>The rewarded videos watched for this card so far.</summary>
     public int Watched => PlayerPrefs.GetInt(WatchedKeyPrefix + weaponID, 0);
 
+    /// <summary>Counts one more rewarded video watched for this card, in the store alone (it touches no object).</summary>
+    public void CountWatched() => PlayerPrefs.SetInt(WatchedKeyPrefix + weaponID, Watched + 1);
+
     /// <summary>Sets the lock state, shows or hides the lock images and stores the state (1 unlocked, 0 locked).</summary>
     public void ManageLock(bool value)
     {

@@ -90,7 +90,7 @@ public sealed class WeaponSelectionMenu : Behaviour
     {
         if ((uint)_weaponIndex >= (uint)weapons.Length) return;
         var card = weapons[_weaponIndex];
-        PlayerPrefs.SetInt(WeaponCardTemplate.WatchedKeyPrefix + card.weaponID, card.Watched + 1);
+        card.CountWatched();
         card.ShowProgress();
         if (card.Watched < card.price) return;
         card.ManageLock(false);
@@ -102,9 +102,7 @@ public sealed class WeaponSelectionMenu : Behaviour
     /// <summary>Counts one watched video for the card last selected in the store alone, touching no object: for a reward that arrives after the menu closed.</summary>
     public void CountWatchedWhileClosed()
     {
-        if ((uint)_weaponIndex >= (uint)weapons.Length) return;
-        var key = WeaponCardTemplate.WatchedKeyPrefix + weapons[_weaponIndex].weaponID;
-        PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, 0) + 1);
+        if ((uint)_weaponIndex < (uint)weapons.Length) weapons[_weaponIndex].CountWatched();
     }
 
     /// <summary>Closes the menu: the chosen weapon becomes the player's arm again.</summary>

@@ -61,7 +61,7 @@ internal sealed class AnalyticsWorld : IDisposable
     {
         Services.SetActive(true);
         // The check answers from a worker thread, at a frame drain.
-        StepUntil(() => Initialized > 0, TimeSpan.FromSeconds(10));
+        Engine.StepUntilRealtime(() => Initialized > 0, TimeSpan.FromSeconds(10));
         Engine.Step();
     }
 
@@ -70,24 +70,12 @@ internal sealed class AnalyticsWorld : IDisposable
     {
         var before = FetchesEnded;
         Manager.FetchFireBase();
-        StepUntil(() => FetchesEnded > before, TimeSpan.FromSeconds(10));
+        Engine.StepUntilRealtime(() => FetchesEnded > before, TimeSpan.FromSeconds(10));
         // The activation answers on a later frame; the dispatch follows it.
         Engine.Step(5);
     }
 
     private int FetchesEnded => Engine.Lines.Count(l => l is "Fetch canceled." or "Fetch encountered an error." or "Fetch completed successfully!");
-
-    /// <summary>Steps frames, with a short real sleep each, until <paramref name="condition"/> holds.</summary>
-    public void StepUntil(Func<bool> condition, TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until) Assert.Fail("not within " + timeout);
-            Engine.Step();
-            Thread.Sleep(1);
-        }
-    }
 
     public TorvinAnalysisManager.FirebaseRemoteData Entry(string name) => Manager.remote_Data.Single(e => e.name == name);
 

@@ -130,8 +130,7 @@ public sealed class DiagnosticsPanelTests : IDisposable
         Sdk.Wire(new SdkServices { AdMediation = _world.Mediation, AdMediationKey = "k", RemoteConfig = remote });
         source.Serve("""{"ad_free_levels":12.7,"banner_enabled":true}""");
         var fetch = remote.FetchAsync(TimeSpan.Zero);
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!fetch.IsCompleted && DateTime.UtcNow < until) { _world.Engine.Step(); Thread.Sleep(1); }
+        _world.Engine.StepUntilRealtime(() => fetch.IsCompleted, TimeSpan.FromSeconds(10));
         remote.ActivateAsync();
         var listener = new GameObject("Listener").AddComponent<PluginCallbacksTest>();
         listener.dummyRemoteKey = key;

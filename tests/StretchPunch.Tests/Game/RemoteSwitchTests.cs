@@ -29,12 +29,7 @@ public sealed class RemoteSwitchTests : IDisposable
         _source.Serve(document);
         var manager = TorvinAnalysisManager.Instance!;
         manager.FetchFireBase();
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!manager.HasRemoteConfigAnswered && DateTime.UtcNow < until)
-        {
-            _world.Engine.Step();
-            Thread.Sleep(1);
-        }
+        _world.Engine.StepUntilRealtime(() => manager.HasRemoteConfigAnswered, TimeSpan.FromSeconds(10));
         _world.Engine.Step(3);
     }
 

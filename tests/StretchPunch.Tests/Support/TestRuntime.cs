@@ -45,6 +45,21 @@ internal sealed class TestRuntime : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steps frames, sleeping a millisecond of real time between them, until <paramref name="condition"/>
+    /// holds: for work a worker thread finishes (a file or http fetch). Fails after <paramref name="timeout"/> of real time.
+    /// </summary>
+    public void StepUntilRealtime(Func<bool> condition, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) Assert.Fail("not within " + timeout);
+            Runtime.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     public void Dispose()
     {
         Runtime.Dispose();

@@ -13,6 +13,7 @@ public sealed class TargetReport : IEngineModule
 {
     // Opponents take their first-frame set-up and settle on their feet in a few frames.
     private const int SettleFrames = 20;
+    private const int PanelLookFrames = 10;
 
     private readonly List<OpponentScript> _opponents = [];
     private LevelManager? _reported;
@@ -29,11 +30,13 @@ public sealed class TargetReport : IEngineModule
 
     void IEngineModule.EndFrame()
     {
-        ReportDiagnostics();
+        // Looking for panels walks the scene: a few times a second is soon enough for a driver.
+        var look = Time.FrameCount > 0 && Time.FrameCount % PanelLookFrames == 0;
+        if (look) ReportDiagnostics();
         var level = GameManager.instance?.currentLevel;
         if (!level.IsAlive()) return;
         ReportSkip(level!);
-        ReportWeaponMenu();
+        if (look) ReportWeaponMenu();
         if (ReferenceEquals(level, _reported)) return;
         if (!ReferenceEquals(level, _seen))
         {
@@ -66,7 +69,7 @@ public sealed class TargetReport : IEngineModule
     // Each button of a diagnostics panel, once it has been laid out.
     private void ReportDiagnostics()
     {
-        if (_diagnosticsReported || EngineObject.FindFirstObjectByType<Ads.Diagnostics.TestingAds>() is not { } panel || Time.FrameCount < 2) return;
+        if (_diagnosticsReported || EngineObject.FindFirstObjectByType<Ads.Diagnostics.TestingAds>() is not { } panel) return;
         _diagnosticsReported = true;
         _buttons.Clear();
         panel.GameObject.GetComponentsInChildren(_buttons);
