@@ -43,7 +43,7 @@ public sealed class DesktopConsentService : IConsentService
     /// <inheritdoc/>
     public ConsentStatus Status { get; private set; }
 
-    /// <summary>The stored answer (true: consented), or none.</summary>
+    /// <inheritdoc/>
     public bool? Consented => _answer?.Consented;
 
     /// <summary>The consent form on screen, or none.</summary>

@@ -13,6 +13,9 @@ public interface IConsentService
     /// <summary>The consent status as of the last update (the stored one before any update).</summary>
     ConsentStatus Status { get; }
 
+    /// <summary>The player's stored answer: true when they consented, false when they refused, none when they have not answered (or after a reset).</summary>
+    bool? Consented { get; }
+
     /// <summary>Finds out whether consent is required for <paramref name="parameters"/>; <paramref name="completion"/> later receives none on success (see <see cref="Status"/>) or the error.</summary>
     void Update(ConsentRequestParameters parameters, Action<ConsentError?> completion);
 

@@ -52,6 +52,8 @@ internal static class GameHost
                 CrashReporting = services.CrashReporting,
                 Attribution = services.Attribution,
                 RemoteConfig = services.RemoteConfig,
+                MobileAds = services.MobileAds,
+                Consent = services.Consent,
             });
             if (options.Bot) PunchBot.Install(runtime);
             if (options.Levels is { } levels) LevelLimit.Install(runtime, levels, Console.IsErrorRedirected ? null : Console.Error);

@@ -41,6 +41,12 @@ public static class Sdk
     /// <summary>The remote-configuration SDK; none until wired (a fetch then fails with a log line).</summary>
     public static IRemoteConfig? RemoteConfig { get; private set; }
 
+    /// <summary>The mobile-ads SDK: initialisation, app-open ads and their paid events, application-state notifications; none until wired (app-open ads then stay off).</summary>
+    public static IMobileAds? MobileAds { get; private set; }
+
+    /// <summary>The consent-management service of the mobile-ads SDK; none until wired (the consent gate then moves straight on).</summary>
+    public static IConsentService? Consent { get; private set; }
+
     /// <summary>Wires the services; one left out is dropped with a log line until wired. Main thread.</summary>
     public static void Wire(SdkServices services)
     {
@@ -54,5 +60,7 @@ public static class Sdk
         CrashReporting = services.CrashReporting;
         Attribution = services.Attribution;
         RemoteConfig = services.RemoteConfig;
+        MobileAds = services.MobileAds;
+        Consent = services.Consent;
     }
 }

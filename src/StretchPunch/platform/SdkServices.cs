@@ -17,4 +17,6 @@ public sealed record SdkServices
     public ICrashReporting? CrashReporting { get; init; }
     public IAttribution? Attribution { get; init; }
     public IRemoteConfig? RemoteConfig { get; init; }
+    public IMobileAds? MobileAds { get; init; }
+    public IConsentService? Consent { get; init; }
 }
