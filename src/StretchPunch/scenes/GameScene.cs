@@ -6,6 +6,7 @@ using StretchPunch.Scenes.Levels;
 using StretchPunch.Scenes.Ui;
 using StretchPunch.Scenes.Weapons;
 using StretchPunch.Scenes.World;
+using StretchPunch.Startup;
 
 namespace StretchPunch.Scenes;
 
@@ -33,6 +34,8 @@ internal static class GameScene
         var ui = GameUiBuilder.Build();
         NoConnectionMenu.Build();
         new GameObject("PluginCallbackManager").AddComponent<PluginCallbackManager>();
+        // Collections wait for a step of heap growth instead of landing in the middle of a punch.
+        new GameObject(nameof(GarbageMemoryManager)).AddComponent<GarbageMemoryManager>();
 
         var levels = LevelLibrary.Load(LevelLibrary.BundledFolder);
         var manager = new GameObject("GameManager").AddComponent<GameManager>();

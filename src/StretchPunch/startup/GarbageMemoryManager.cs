@@ -1,0 +1,48 @@
+using StretchPunch.Engine;
+
+namespace StretchPunch.Startup;
+
+/// <summary>
+/// Takes collection of the managed heap into the game's hands: automatic collection is switched
+/// off on the first frame, and each frame a short collection is asked for once the heap has grown
+/// a step since it last shrank, or a blocking one once it passes the high-water mark. One heap-size
+/// read and at most one request a frame; allocates nothing. Main thread.
+/// </summary>
+public sealed class GarbageMemoryManager : Behaviour
+{
+    /// <summary>Heap growth in bytes allowed after the heap shrank before a short collection is asked for (8 MiB).</summary>
+    public const long kCollectAfterAllocating = 8388608;
+
+    /// <summary>Heap size in bytes above which a blocking collection is forced (128 MiB).</summary>
+    public const long kHighWater = 134217728;
+
+    /// <summary>The heap size in bytes seen in the previous frame.</summary>
+    public long lastFrameMemory;
+
+    /// <summary>The heap size in bytes at which the next short collection is asked for.</summary>
+    public long nextCollectAt;
+
+    // A heap whose live data stays above the mark would otherwise block every frame: after a forced
+    // collection the next one waits for another growth step.
+    private long _nextBlockingAt;
+
+    protected override void Start() => GarbageCollector.Mode = GarbageCollectorMode.Disabled;
+
+    protected override void Update()
+    {
+        var mem = GarbageCollector.UsedHeapSizeBytes;
+        if (mem < lastFrameMemory) nextCollectAt = mem + kCollectAfterAllocating;
+        if (mem > kHighWater && mem >= _nextBlockingAt)
+        {
+            GarbageCollector.CollectBlocking(0);
+            _nextBlockingAt = GarbageCollector.UsedHeapSizeBytes + kCollectAfterAllocating;
+        }
+        else
+        {
+            if (mem <= kHighWater) _nextBlockingAt = 0;
+            // The collector's budget is in nanoseconds and passes on in nanoseconds.
+            if (mem >= nextCollectAt) GarbageCollector.CollectIncremental(GarbageCollector.IncrementalTimeSliceNanoseconds);
+        }
+        lastFrameMemory = mem;
+    }
+}
