@@ -65,7 +65,7 @@ public sealed class DeviceProfile
         ArgumentException.ThrowIfNullOrEmpty(nameOrPath);
         var path = Locate(nameOrPath);
         string json;
-        try { json = File.ReadAllText(path); }
+        try { json = BoundedFile.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DeviceProfileException($"device profile '{path}' could not be read: {e.Message}", e);

@@ -1,42 +1,80 @@
 using System.Globalization;
+using System.Text;
 
 namespace StretchPunch.Engine;
 
 /// <summary>
-/// Appends messages to a text file (the profile's <c>log.txt</c>), one line per message prefixed
+/// Writes messages to a text file (the profile's <c>log.txt</c>), one line per message prefixed
 /// with the kind, colour tags stripped, stack traces indented below. Each line reaches the
-/// operating system at once so that a crash keeps everything logged before it.
+/// operating system at once so that a crash keeps everything logged before it. The previous run's
+/// file is kept as <c>log.1.txt</c> (older ones shift up to <see cref="KeptFiles"/>), and a file
+/// that reaches <see cref="MaxBytes"/> rotates the same way, so the logs of a long run stay bounded.
+/// Any thread.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    /// <summary>The size in bytes at which a log file is rotated: 16 MiB.</summary>
+    public const long DefaultMaxBytes = 16L << 20;
 
-    /// <summary>Opens (creating or truncating) the file at <paramref name="path"/>; creates its folder.</summary>
-    public FileLogSink(string path)
+    /// <summary>How many earlier files are kept beside the current one.</summary>
+    public const int DefaultKeptFiles = 3;
+
+    private readonly Lock _gate = new();
+    private StreamWriter _writer;
+    private long _written;
+
+    /// <summary>
+    /// Opens a new file at <paramref name="path"/> after moving an earlier one aside; creates its
+    /// folder. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the
+    /// file cannot be written (the path is a folder, the folder is read-only).
+    /// </summary>
+    public FileLogSink(string path, long maxBytes = DefaultMaxBytes, int keptFiles = DefaultKeptFiles)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        ArgumentOutOfRangeException.ThrowIfNegative(keptFiles);
         Path = System.IO.Path.GetFullPath(path);
+        MaxBytes = maxBytes;
+        KeptFiles = keptFiles;
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-        _writer = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        if (Directory.Exists(Path)) throw new IOException($"'{Path}' is a folder, not a file");
+        _writer = File.Exists(Path) && new FileInfo(Path).Length > 0 ? ShiftThenOpen() : Open(FileMode.Create);
     }
 
     /// <summary>The full path of the log file.</summary>
     public string Path { get; }
 
+    /// <summary>The size in bytes at which the file is rotated.</summary>
+    public long MaxBytes { get; }
+
+    /// <summary>How many earlier files are kept (<c>log.1.txt</c> is the newest of them).</summary>
+    public int KeptFiles { get; }
+
     /// <inheritdoc/>
     public void Write(in LogMessage message)
     {
         var stamp = DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        _writer.WriteLine($"{stamp} [{Label(message.Type)}] {RichText.Strip(message.Text)}");
-        if (message.StackTrace.Length == 0) return;
-        foreach (var line in message.StackTrace.Split('\n'))
-            _writer.WriteLine("    " + line.TrimEnd('\r'));
+        var line = $"{stamp} [{Label(message.Type)}] {RichText.Strip(message.Text)}";
+        lock (_gate)
+        {
+            WriteLine(line);
+            if (message.StackTrace.Length > 0)
+                foreach (var stackLine in message.StackTrace.Split('\n'))
+                    WriteLine("    " + stackLine.TrimEnd('\r'));
+            if (_written >= MaxBytes) Rotate();
+        }
     }
 
     /// <inheritdoc/>
-    public void Flush() => _writer.Flush();
+    public void Flush()
+    {
+        lock (_gate) _writer.Flush();
+    }
 
     /// <inheritdoc/>
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        lock (_gate) _writer.Dispose();
+    }
 
     /// <summary>The label a line of kind <paramref name="type"/> carries in the file.</summary>
     public static string Label(LogType type) => type switch
@@ -46,4 +84,48 @@ public sealed class FileLogSink : ILogSink, IDisposable
         LogType.Error => "error",
         _ => "exception",
     };
+
+    /// <summary>The path of the <paramref name="generation"/>-th earlier file: <c>log.1.txt</c> for 1.</summary>
+    public string EarlierFile(int generation) =>
+        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(Path)!, $"{System.IO.Path.GetFileNameWithoutExtension(Path)}.{generation}{System.IO.Path.GetExtension(Path)}");
+
+    private void WriteLine(string line)
+    {
+        _writer.WriteLine(line);
+        _written += Encoding.UTF8.GetByteCount(line) + 1;
+    }
+
+    private StreamWriter Open(FileMode mode)
+    {
+        _written = 0;
+        return new StreamWriter(new FileStream(Path, mode, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
+    }
+
+    private void Rotate()
+    {
+        _writer.Dispose();
+        _writer = ShiftThenOpen();
+    }
+
+    // A shift that fails (an earlier file held open elsewhere) appends to the current file rather
+    // than losing it; the next rotation tries again.
+    private StreamWriter ShiftThenOpen()
+    {
+        try { ShiftEarlierFiles(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Open(FileMode.Append);
+        }
+        return Open(FileMode.Create);
+    }
+
+    private void ShiftEarlierFiles()
+    {
+        if (KeptFiles == 0) return;
+        var oldest = EarlierFile(KeptFiles);
+        if (File.Exists(oldest)) File.Delete(oldest);
+        for (var generation = KeptFiles - 1; generation >= 1; generation--)
+            if (File.Exists(EarlierFile(generation))) File.Move(EarlierFile(generation), EarlierFile(generation + 1));
+        File.Move(Path, EarlierFile(1));
+    }
 }

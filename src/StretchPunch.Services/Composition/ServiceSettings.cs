@@ -57,13 +57,25 @@ public sealed class ServiceSettings
         RemoteConfig.LatencyJitterMilliseconds = 0;
     }
 
-    /// <summary>Reads the document at <paramref name="path"/>; throws <see cref="ServiceSettingsException"/> naming the file and the fault.</summary>
+    /// <summary>
+    /// Reads the document at <paramref name="path"/> (a regular file of at most 1 MiB) and checks every
+    /// value; throws <see cref="ServiceSettingsException"/> naming the file, each field's path and its fault.
+    /// </summary>
     public static ServiceSettings Load(string path)
     {
-        try { return EngineJson.FromJson<ServiceSettings>(File.ReadAllText(path)); }
+        ServiceSettings settings;
+        try { settings = EngineJson.FromJson<ServiceSettings>(BoundedFile.ReadAllText(path, MaxFileBytes)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
         {
             throw new ServiceSettingsException($"service settings '{path}' cannot be used: {e.Message}", e);
         }
+        var faults = settings.Validate();
+        if (faults.Count > 0) throw new ServiceSettingsException($"service settings '{path}' cannot be used: {string.Join("; ", faults)}");
+        return settings;
     }
+
+    /// <summary>The faults of these settings, each naming the field's path (none when every value can be used). Any thread.</summary>
+    public List<string> Validate() => ServiceSettingsValidator.Faults(this);
+
+    private const int MaxFileBytes = 1 << 20;
 }

@@ -6,12 +6,13 @@ namespace StretchPunch.Services;
 /// <summary>
 /// The server document fetched with an HTTP GET from an http(s) address. Redirects are not followed
 /// (a 3xx answer fails the fetch), the whole exchange has the settings' time-out, and the body is
-/// read up to the settings' size limit. HTTP 429 counts as throttling (until its Retry-After, or a
-/// minute). Any thread; dispose to close its connections.
+/// read up to the settings' size limit. HTTP 429 counts as throttling (until its Retry-After, at
+/// most an hour, or a minute without one). Any thread; dispose to close its connections.
 /// </summary>
 public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
 {
     private static readonly TimeSpan DefaultRetryAfter = TimeSpan.FromMinutes(1);
+    private static readonly TimeSpan MaxRetryAfter = TimeSpan.FromHours(1);
 
     private readonly Uri _address;
     private readonly HttpClient _client;
@@ -90,8 +91,10 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
 
     private DateTime RetryAt(RetryConditionHeaderValue? retryAfter)
     {
+        // A server's word is bounded: a date years ahead must not lock fetches for the player's lifetime.
         var now = _time.GetUtcNow();
-        if (retryAfter?.Date is { } date && date > now) return date.UtcDateTime;
-        return (now + (retryAfter?.Delta ?? DefaultRetryAfter)).UtcDateTime;
+        var wait = retryAfter?.Date is { } date && date > now ? date - now : retryAfter?.Delta ?? DefaultRetryAfter;
+        if (wait > MaxRetryAfter) wait = MaxRetryAfter;
+        return (now + wait).UtcDateTime;
     }
 }

@@ -13,14 +13,24 @@ internal static class GameHost
 
     public static int Run(HostOptions options)
     {
-        Directory.CreateDirectory(options.ProfileDirectory);
+        if (ProfileFolder.Prepare(options.ProfileDirectory) is { } profileFault)
+        {
+            Console.Error.WriteLine(profileFault);
+            return 2;
+        }
         ILogSink console = options.Verbose ? ConsoleLogSink.ForTerminal() : new QuietConsole(ConsoleLogSink.ForTerminal());
-        using var file = new FileLogSink(Path.Combine(options.ProfileDirectory, "log.txt"));
         Debug.AddSink(console);
-        Debug.AddSink(file);
+        using var file = ProfileFolder.OpenLog(options.ProfileDirectory);
+        if (file is not null) Debug.AddSink(file);
         try
         {
             if (!TryUseDevice(options.DeviceProfile) || !TryLoadServiceSettings(options.ServicesFile, out var serviceSettings)) return 2;
+            var remoteAddress = options.RemoteConfig ?? serviceSettings.RemoteConfig.Address ?? BundledRemoteConfig;
+            if (RemoteConfigSources.Check(remoteAddress) is { } badAddress)
+            {
+                Console.Error.WriteLine("--remote-config: " + badAddress);
+                return 2;
+            }
             Network.SimulateOffline = options.Offline;
             if (options.Headless)
             {
@@ -39,7 +49,7 @@ internal static class GameHost
             });
             using var interrupt = new InterruptHandler(runtime);
             OpenDisplay(runtime, options);
-            using var services = DesktopServices.Create(runtime, serviceSettings, options.Seed, options.RemoteConfig ?? BundledRemoteConfig);
+            using var services = DesktopServices.Create(runtime, serviceSettings, options.Seed, remoteAddress);
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
             Sdk.Wire(new SdkServices
             {
@@ -74,7 +84,7 @@ internal static class GameHost
         }
         finally
         {
-            Debug.RemoveSink(file);
+            if (file is not null) Debug.RemoveSink(file);
             Debug.RemoveSink(console);
         }
     }

@@ -26,7 +26,7 @@ public static class AdsSettingsTemplate
 
     private static string ReadText(string path)
     {
-        try { return File.ReadAllText(path); }
+        try { return BoundedFile.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DeviceSettingsException($"{path}: cannot be read ({e.Message})", e);

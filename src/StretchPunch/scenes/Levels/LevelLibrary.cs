@@ -42,7 +42,7 @@ internal static class LevelLibrary
     public static LoadedLevel LoadFile(string path)
     {
         var name = Path.GetFileName(path);
-        var data = EngineJson.FromJson<LevelFile>(File.ReadAllText(path));
+        var data = EngineJson.FromJson<LevelFile>(BoundedFile.ReadAllText(path));
         LevelValidator.Check(data);
         return new LoadedLevel(name, data, LevelBuilder.Build(data, TemplateName(name, data)));
     }

@@ -1,0 +1,104 @@
+using StretchPunch.Tests.Support;
+
+namespace StretchPunch.Tests.Hosting;
+
+/// <summary>Inputs from outside the game that cannot be used: one clear message, exit code 2, no stack trace.</summary>
+public sealed class MalformedInputTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string Profile => Path.Combine(_folder.Path, "profile");
+
+    private (int ExitCode, string Output) Run(params string[] arguments)
+    {
+        using var game = GameProcess.Start(arguments);
+        var exitCode = game.WaitForExit(TimeSpan.FromMinutes(1));
+        return (exitCode, game.Output);
+    }
+
+    private string Write(string name, string text)
+    {
+        var path = Path.Combine(_folder.Path, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    // A services document → the fault its message names (with the field's path).
+    [Theory]
+    [InlineData("""{"AdMediation":null}""", "AdMediation is null")]
+    [InlineData("""{"AdMediation":{"ShowFailureRate":5}}""", "AdMediation.ShowFailureRate is 5; it must be a chance between 0 and 1")]
+    [InlineData("""{"AdMediation":{"LoadLatencyMinSeconds":3,"LoadLatencyMaxSeconds":1}}""", "AdMediation.LoadLatencyMaxSeconds is 1; it must be at least AdMediation.LoadLatencyMinSeconds (3)")]
+    [InlineData("""{"MobileAds":{"Adapters":[null]}}""", "MobileAds.Adapters[0] is null")]
+    [InlineData("""{"MobileAds":{"AppOpenUnits":[{"AdUnitId":"u","FillRate":-1}]}}""", "MobileAds.AppOpenUnits[0].FillRate is -1")]
+    [InlineData("""{"Consent":{"AutoAnswer":9}}""", "Consent.AutoAnswer is 9; it must be one of 0 (None), 1 (Consent), 2 (DoNotConsent)")]
+    [InlineData("""{"RemoteConfig":{"TimeoutMilliseconds":0}}""", "RemoteConfig.TimeoutMilliseconds is 0; it must be more than 0")]
+    [InlineData("""{"RemoteConfig":{"Address":"file:///etc/hostname"}}""", "not a file:// address")]
+    [InlineData("""{"EventStore":{"RetainedEvents":-5}}""", "EventStore.RetainedEvents is -5")]
+    [InlineData("""{"AdMediation":{"ShowFailureRate":"often"}}""", "AdMediation.ShowFailureRate")]
+    [InlineData("""{"AdMediation":""", "cannot be used")]
+    public void ServicesFile_WithABadValue_NamesTheFileAndTheField(string document, string fault)
+    {
+        var file = Write("services.json", document);
+
+        var (exitCode, output) = Run("--headless", "--frames", "1", "--profile", Profile, "--services", file);
+
+        AssertRefused(exitCode, output, fault);
+        Assert.Contains(file, output);
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "is not a regular file")]
+    [InlineData("{folder}", "is a folder, not a file")]
+    [InlineData("{missing}", "Could not find file")]
+    public void ServicesPath_ThatIsNoReadableDocument_IsRefused(string path, string fault)
+    {
+        path = path.Replace("{folder}", _folder.Path).Replace("{missing}", Path.Combine(_folder.Path, "none.json"));
+
+        var (exitCode, output) = Run("--headless", "--frames", "1", "--profile", Profile, "--services", path);
+
+        AssertRefused(exitCode, output, fault);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/hostname", "not a file:// address")]
+    [InlineData("ftp://example.org/config.json", "not a ftp:// address")]
+    [InlineData("http://", "not a http:// address")]
+    public void RemoteAddress_OfAnotherKind_IsRefusedAtStart(string address, string fault)
+    {
+        var (exitCode, output) = Run("--headless", "--frames", "1", "--profile", Profile, "--remote-config", address);
+
+        AssertRefused(exitCode, output, fault);
+    }
+
+    [Fact]
+    public void Profile_ThatIsAFile_IsRefused()
+    {
+        var file = Write("profile-file", "not a folder");
+
+        var (exitCode, output) = Run("--headless", "--frames", "1", "--profile", file);
+
+        AssertRefused(exitCode, output, "is a file; the profile must be a folder");
+    }
+
+    [Fact]
+    public void LogFile_ThatIsAFolder_RunsWithTheConsoleLogAndSaysSoOnce()
+    {
+        Directory.CreateDirectory(Path.Combine(Profile, "log.txt"));
+
+        var (exitCode, output) = Run("--headless", "--frames", "30", "--profile", Profile);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Single(output.Split('\n'), line => line.Contains("the log goes to the console only"));
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    private static void AssertRefused(int exitCode, string output, string fault)
+    {
+        Assert.True(exitCode == 2, $"exit code {exitCode}:\n{output}");
+        Assert.Contains(fault, output);
+        Assert.DoesNotContain("Unhandled exception", output);
+        Assert.DoesNotContain("   at ", output);
+    }
+}
