@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using StretchPunch.Engine;
+using StretchPunch.Hosting;
 
 namespace StretchPunch.Cli;
 
@@ -53,6 +54,15 @@ internal static class PrefsCommand
 
     private static int Set(string path, string key, string value, bool asText)
     {
+        // A running game keeps its preferences in memory and would write over this change.
+        var folder = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
+        using var held = ProfileLock.TryTake(folder, out var refusal);
+        if (held is null)
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
         using var store = PreferencesStore.Open(path);
         if (!asText && int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
             store.SetInt(key, number);

@@ -18,6 +18,12 @@ internal static class GameHost
             Console.Error.WriteLine(profileFault);
             return 2;
         }
+        using var profileLock = ProfileLock.TryTake(options.ProfileDirectory, out var lockRefusal);
+        if (profileLock is null)
+        {
+            Console.Error.WriteLine(lockRefusal);
+            return 2;
+        }
         ILogSink console = options.Verbose ? ConsoleLogSink.ForTerminal() : new QuietConsole(ConsoleLogSink.ForTerminal());
         Debug.AddSink(console);
         using var file = ProfileFolder.OpenLog(options.ProfileDirectory);

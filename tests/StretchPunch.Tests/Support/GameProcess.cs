@@ -28,6 +28,16 @@ internal sealed class GameProcess : IDisposable
 
     public int ExitCode => _process.ExitCode;
 
+    /// <summary>The game's process id.</summary>
+    public int Id => _process.Id;
+
+    /// <summary>Ends the game at once with SIGKILL, as a crash or a power cut would; no shutdown code runs.</summary>
+    public void KillHard()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
     /// <summary>Starts the game with <paramref name="arguments"/>; <paramref name="display"/> sets DISPLAY when given.</summary>
     public static GameProcess Start(IEnumerable<string> arguments, string? display = null)
     {
