@@ -17,14 +17,17 @@ public static class SqliteFiles
     private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
 
     /// <summary>
-    /// True for a missing or empty file (a new store) and for one that starts with SQLite's header.
-    /// Checked by hand before opening because SQLite deletes a stale <c>-wal</c> when it closes a
-    /// file it could not read, and that sidecar belongs with the file when it is moved aside.
+    /// True for a missing file (a new store) and for one that starts with SQLite's header. An empty
+    /// file is not a store: every store this game writes has its header from its first commit, so
+    /// an empty one was cut short and is treated like any damaged file. Checked by hand before
+    /// opening because SQLite deletes a stale <c>-wal</c> when it closes a file it could not read,
+    /// and that sidecar belongs with the file when it is moved aside.
     /// </summary>
     public static bool HasDatabaseHeader(string path)
     {
         var info = new FileInfo(path);
-        if (!info.Exists || info.Length == 0) return true;
+        if (!info.Exists) return true;
+        if (info.Length == 0) return false;
         if (info.Length < HeaderLength) return false;
         Span<byte> header = stackalloc byte[Magic.Length];
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

@@ -49,7 +49,7 @@ public sealed partial class GameManager
         if (skipCoroutine is not null) StopCoroutine(skipCoroutine);
         skipCoroutine = StartCoroutine(ActivateSkip());
 
-        var shown = PlayerPrefs.GetInt(GameKeys.LevelNoUi, 1);
+        var shown = StoredLevelNumber();
         if (streak % AdLevelEvery == 0)
         {
             PlayerPrefs.SetInt(GameKeys.AppOpenCheck, 1);
@@ -70,9 +70,11 @@ public sealed partial class GameManager
     public void IncreaseLevel()
     {
         var played = PlayerPrefs.GetInt(GameKeys.LevelNo, 0);
-        var next = PlayerPrefs.GetInt(GameKeys.LevelNoUi, 1) + 1;
+        var shown = StoredLevelNumber();
+        // The number stops at the integer limit rather than wrapping to a negative level.
+        var next = shown == int.MaxValue ? shown : shown + 1;
         var templates = levels.Length;
-        var template = templates == 0 ? 0 : next > templates ? GameRandom.Range(0, templates) : (played + 1) % templates;
+        var template = templates == 0 ? 0 : next > templates ? GameRandom.Range(0, templates) : (int)((Math.Max(played, 0) + 1L) % templates);
 
         var opening = GameServices.RemoteEntry(3, NoRemoteOpening).DefaultValue_Number;
         if (next <= opening) streak = AdFreeStreak;
@@ -89,6 +91,20 @@ public sealed partial class GameManager
         PlayerPrefs.SetInt(GameKeys.LevelNo, template);
         PlayerPrefs.SetInt(GameKeys.LevelNoUi, next);
         if (streak % RatePromptEvery == 0) ShowRateMenu();
+    }
+
+    // The player's level number. One that is no level number (below 1, or text: edited by hand or
+    // written by another build) is repaired to 1 with a warning, as a template index out of range is.
+    private static int StoredLevelNumber()
+    {
+        const int Absent = int.MinValue;
+        var stored = PlayerPrefs.GetInt(GameKeys.LevelNoUi, Absent);
+        if (stored >= 1) return stored;
+        if (!PlayerPrefs.HasKey(GameKeys.LevelNoUi)) return 1;
+        var found = stored == Absent ? "'" + PlayerPrefs.GetString(GameKeys.LevelNoUi) + "'" : stored.ToString(CultureInfo.InvariantCulture);
+        Debug.LogWarning($"GameManager: the stored level number {found} is not a level number; it is repaired to 1");
+        PlayerPrefs.SetInt(GameKeys.LevelNoUi, 1);
+        return 1;
     }
 
     /// <summary>Ends the level in play; the next one starts <paramref name="delay"/> seconds of game time later.</summary>

@@ -15,6 +15,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     [InlineData("garbage bytes")]
     [InlineData("another program's database")]
     [InlineData("damaged page")]
+    [InlineData("empty file")]
     public void Open_UnusableFile_MovesItAsideLogsOnceAndStartsEmpty(string damage)
     {
         var planted = Plant(damage);
@@ -44,6 +45,9 @@ public sealed class PreferencesRecoveryTests : IDisposable
         var path = _profile.PrefsPath;
         switch (damage)
         {
+            case "empty file":
+                File.WriteAllBytes(path, []);
+                return false;
             case "garbage bytes":
                 File.WriteAllBytes(path, Enumerable.Range(0, 8192).Select(i => (byte)(i * 31 + 7)).ToArray());
                 File.WriteAllBytes(path + "-wal", StaleLog);

@@ -178,4 +178,25 @@ public sealed class LevelProgressionTests : IDisposable
         Assert.Equal("NO VIDEO AVAILABLE", alert.message!.Text);
         Assert.Equal("NO VIDEO AVAILABLE", _world.Manager.alertMessage!.messageText);
     }
+
+    // A stored level number → the level shown, the number after a finished level, whether it was repaired.
+    [Theory]
+    [InlineData(null, 2147483647, "2147483647", "2147483647", false)]
+    [InlineData(null, 2147483646, "2147483646", "2147483647", false)]
+    [InlineData(null, -5, "1", "2", true)]
+    [InlineData(null, 0, "1", "2", true)]
+    [InlineData("abc", 0, "1", "2", true)]
+    public void StoredLevelNumber_AtTheLimitOrNoLevelNumber_StaysSane(string? text, int number, string shown, string next, bool repaired)
+    {
+        if (text is not null) PlayerPrefs.SetString(GameKeys.LevelNoUi, text);
+        else PlayerPrefs.SetInt(GameKeys.LevelNoUi, number);
+
+        _world.Engine.Step();
+        Assert.Equal("Level: " + shown, _world.Manager.currentLevelNo!.Text);
+        _world.FinishLevel();
+
+        Assert.Equal("Level: " + next, _world.Manager.currentLevelNo.Text);
+        Assert.Equal(int.Parse(next), PlayerPrefs.GetInt(GameKeys.LevelNoUi, 0));
+        Assert.Equal(repaired, _world.Engine.Log.TextsAtLeast(LogType.Warning).Any(line => line.Contains("is not a level number; it is repaired to 1")));
+    }
 }
