@@ -26,13 +26,15 @@ internal static class CommandLine
         var offline = new Option<bool>("--offline") { Description = "Start with the network simulated as lost (F9 in the window toggles it)." };
         var bot = new Option<bool>("--bot") { Description = "A bot plays: it aims at an opponent, punches, and waits for the arm to come back." };
         var levels = new Option<int?>("--levels") { Description = "Quit after this many level ends." };
+        var stallTimeout = new Option<int?>("--stall-timeout") { Description = "With --levels: seconds of the run's clock without a level end after which the run gives up with exit code 3 (default 300)." };
         var uncapped = new Option<bool>("--uncapped") { Description = "In the window: no vertical sync and no frame-rate target." };
         var frameStats = new Option<bool>("--frame-stats") { Description = "At the end of the run print the frame time's median, p90 and p99 and the frames a second." };
         var verbose = new Option<bool>("--verbose") { Description = "Echo every log line on the console (the log file always has them all)." };
         frames.AtLeast(0, "--frames must not be negative");
         levels.AtLeast(1, "--levels must be at least 1");
+        stallTimeout.AtLeast(1, "--stall-timeout must be at least 1");
 
-        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, reportTargets, offline, bot, levels, verbose, uncapped, frameStats };
+        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, reportTargets, offline, bot, levels, stallTimeout, verbose, uncapped, frameStats };
         root.Subcommands.Add(PrefsCommand.Build(profile));
         root.Subcommands.Add(EventsCommand.Build(profile));
         root.Subcommands.Add(DeviceCommand.Build());
@@ -51,6 +53,7 @@ internal static class CommandLine
             ReportTargets = parse.GetValue(reportTargets),
             Bot = parse.GetValue(bot),
             Levels = parse.GetValue(levels),
+            StallTimeoutSeconds = parse.GetValue(stallTimeout) ?? HostOptions.DefaultStallTimeoutSeconds,
             Verbose = parse.GetValue(verbose),
             Uncapped = parse.GetValue(uncapped),
             FrameStats = parse.GetValue(frameStats),

@@ -10,6 +10,7 @@ namespace StretchPunch.Hosting;
 internal static class GameHost
 {
     private const double HeadlessFrameSeconds = 1.0 / 60.0;
+    private const int StalledExitCode = 3;
 
     public static int Run(HostOptions options)
     {
@@ -72,7 +73,9 @@ internal static class GameHost
                 Consent = services.Consent,
             });
             if (options.Bot) PunchBot.Install(runtime);
-            if (options.Levels is { } levels) LevelLimit.Install(runtime, levels, Console.IsErrorRedirected ? null : Console.Error);
+            var levelLimit = options.Levels is { } levels
+                ? LevelLimit.Install(runtime, levels, Console.IsErrorRedirected ? null : Console.Error, options.StallTimeoutSeconds)
+                : null;
             if (options.ReportTargets) TargetReport.Install(runtime);
 
             // The scenes need the services, which need the runtime: the list is filled once both exist.
@@ -86,7 +89,7 @@ internal static class GameHost
             SceneManager.LoadScene(first);
             RunFrames(runtime, options);
             runtime.Shutdown();
-            return 0;
+            return levelLimit?.Stalled is null ? 0 : StalledExitCode;
         }
         finally
         {

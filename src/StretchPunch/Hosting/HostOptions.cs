@@ -42,6 +42,12 @@ internal sealed record HostOptions
     /// <summary>Quit after this many level ends, or none.</summary>
     public int? Levels { get; init; }
 
+    /// <summary>With <see cref="Levels"/>: seconds of the run's clock without a level end before the run gives up.</summary>
+    public int StallTimeoutSeconds { get; init; } = DefaultStallTimeoutSeconds;
+
+    /// <summary>Five minutes: far longer than any level takes the bot, short enough for an unattended run to end.</summary>
+    public const int DefaultStallTimeoutSeconds = 300;
+
     /// <summary>The user's data folder, where a player's profile lives unless told otherwise.</summary>
     public static string DefaultProfileDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "StretchPunch");

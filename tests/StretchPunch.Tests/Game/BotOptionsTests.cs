@@ -51,4 +51,15 @@ public sealed class BotOptionsTests : IDisposable
         Assert.NotEqual(0, exitCode);
         Assert.Contains("--levels must be at least 1", output);
     }
+
+    [Theory]
+    [InlineData("--offline --bot", "the network is unreachable")]
+    [InlineData("", "the level in play does not end")]
+    public void LevelsRun_WithoutProgress_GivesUpAfterTheStallTimeoutWithExitCodeThree(string extra, string reason)
+    {
+        var (exitCode, output) = Run(["--headless", "--levels", "3", "--stall-timeout", "20", .. extra.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
+
+        Assert.True(exitCode == 3, output);
+        Assert.Contains("no level has ended for 20 s (0 of 3 done): " + reason, output);
+    }
 }
