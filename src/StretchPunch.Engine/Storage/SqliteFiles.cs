@@ -69,6 +69,33 @@ public static class SqliteFiles
     }
 
     /// <summary>
+    /// What is wrong with the existing database at <paramref name="path"/>, or none when it passes
+    /// the header and integrity checks. Opens it without creating, changing or moving anything, so
+    /// a tool can report a damaged store and leave it where it is.
+    /// </summary>
+    public static string? ProblemOf(string path)
+    {
+        try
+        {
+            if (!HasDatabaseHeader(path)) return new FileInfo(path).Length == 0 ? "the file is empty" : "not a SQLite database";
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = SqliteOpenMode.ReadWrite,
+                Pooling = false,
+                DefaultTimeout = 2,
+            }.ToString());
+            connection.Open();
+            var check = Scalar(connection, "PRAGMA quick_check") as string;
+            return check == "ok" ? null : $"integrity check failed: {FirstProblem(check)}";
+        }
+        catch (Exception e) when (IsCorruption(e) || e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>
     /// Switches <paramref name="connection"/> to write-ahead logging with full syncs: a committed
     /// transaction survives a killed process and a power cut. Call it once the file is judged usable,
     /// so that a rejected file is moved aside untouched.

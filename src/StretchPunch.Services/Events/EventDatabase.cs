@@ -108,14 +108,28 @@ internal sealed class EventDatabase : IDisposable
 
             var rows = new List<StoredEvent>();
             using var reader = select.ExecuteReader();
-            while (reader.Read())
-            {
-                var time = DateTime.ParseExact(reader.GetString(1), TimeFormat, CultureInfo.InvariantCulture,
-                    DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
-                rows.Add(new StoredEvent(reader.GetInt64(0), time, reader.GetString(2), EventKind.FromStored(reader.GetString(3)), reader.GetString(4), reader.GetString(5)));
-            }
+            while (reader.Read()) rows.Add(RowOf(reader));
             rows.Reverse();
             return rows;
+        }
+    }
+
+    /// <summary>The name an event row gets when a field cannot be read (edited by hand, written by another program).</summary>
+    public const string UnreadableRowName = "(unreadable row)";
+
+    // One bad row is shown as such rather than hiding every other row behind an exception.
+    private static StoredEvent RowOf(SqliteDataReader reader)
+    {
+        var id = reader.IsDBNull(0) ? -1 : reader.GetInt64(0);
+        try
+        {
+            var time = DateTime.ParseExact(reader.GetString(1), TimeFormat, CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+            return new StoredEvent(id, time, reader.GetString(2), EventKind.FromStored(reader.GetString(3)), reader.GetString(4), reader.GetString(5));
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or InvalidOperationException or SqliteException)
+        {
+            return new StoredEvent(id, DateTime.MinValue, "", EventKind.FromStored("?"), UnreadableRowName, e.Message);
         }
     }
 

@@ -50,4 +50,23 @@ public sealed class EventStoreQueryTests : IDisposable
         Assert.Equal(new StoredEvent(3, new DateTime(2030, 1, 2, 3, 4, 7, DateTimeKind.Utc), "session-1", EventKind.Crash, "a", """{"row":"a"}"""), row);
         Assert.Equal(DateTimeKind.Utc, row.TimeUtc.Kind);
     }
+
+    [Fact]
+    public void Read_RowThatCannotBeRead_IsShownAsSuchAmongTheOthers()
+    {
+        _store.Flush();
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_profile.Path, EventStore.FileName)};Pooling=False"))
+        {
+            connection.Open();
+            using var update = connection.CreateCommand();
+            update.CommandText = "UPDATE events SET time_utc = 'yesterday' WHERE id = 2";
+            update.ExecuteNonQuery();
+        }
+
+        var rows = _store.Read(new EventQuery(null, null, null));
+
+        Assert.Equal([1L, 2, 3, 4, 5], rows.Select(r => r.Id));
+        Assert.Equal(EventDatabase.UnreadableRowName, rows[1].Name);
+        Assert.Equal("a", rows[2].Name);
+    }
 }
