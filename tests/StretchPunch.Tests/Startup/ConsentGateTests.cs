@@ -198,6 +198,21 @@ public sealed class ConsentGateTests
     }
 
     [Fact]
+    public void NoMobileAdsService_MovesOnAtTheFirstFrame_AfterTheConsentSceneHasWoken()
+    {
+        using var world = new ConsentWorld(withoutMobileAds: true);
+
+        // Loaded between frames, the scene is built and woken at once; the next one waits for a frame.
+        SceneManager.LoadScene(0);
+        Assert.Equal(ConsentScene.Name, world.ActiveScene);
+        world.StepUntilScene(LoadingScene.Name, maxSeconds: 0.1);
+
+        Assert.Equal([ConsentScene.Name, LoadingScene.Name], world.ScenesLoaded);
+        Assert.Empty(world.Engine.Errors);
+        Assert.Equal(true, world.Mediation.Consent);
+    }
+
+    [Fact]
     public void AnalyticsThatThrowsAtTheAnswer_IsLogged_AndTheFormStillCountsAsShown()
     {
         using var world = Arrange(GatePath.Consents);

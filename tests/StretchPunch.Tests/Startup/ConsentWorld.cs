@@ -21,7 +21,8 @@ internal sealed class ConsentWorld : IDisposable
         MobileAdsSettings? mobileAds = null,
         ConsentRecord? storedAnswer = null,
         IMobileAds? mobileAdsService = null,
-        Action<GoogleAppTracking>? configure = null)
+        Action<GoogleAppTracking>? configure = null,
+        bool withoutMobileAds = false)
     {
         AdWorld.ResetStatics();
         GameManager.instance = null;
@@ -37,7 +38,7 @@ internal sealed class ConsentWorld : IDisposable
         Consent = new DesktopConsentService(consent ?? new ConsentSettings { UpdateSeconds = 0.3, FormLoadSeconds = 0.4 }, ConsentScript, new MemoryRecorder(storedAnswer));
         MobileAds = new DesktopMobileAds(mobileAds ?? new MobileAdsSettings { InitializationSeconds = 0.5 }, MobileAdsScript) { RaiseEventsOnMainThread = false };
         Mediation = new DesktopAdMediation(new AdMediationSettings { InitializationSeconds = 0.2 });
-        Sdk.Wire(new SdkServices { Analytics = Analytics, AdMediation = Mediation, AdMediationKey = "consent-world-key", MobileAds = mobileAdsService ?? MobileAds, Consent = Consent });
+        Sdk.Wire(new SdkServices { Analytics = Analytics, AdMediation = Mediation, AdMediationKey = "consent-world-key", MobileAds = withoutMobileAds ? null : mobileAdsService ?? MobileAds, Consent = Consent });
         SceneManager.SceneLoaded += scene => ScenesLoaded.Add(scene.Name);
     }
 

@@ -20,6 +20,7 @@ public sealed partial class GoogleAppTracking
     [NonSerialized] private Coroutine? _timeout;
     [NonSerialized] private bool _waitingEnded;
     [NonSerialized] private bool _leaving;
+    [NonSerialized] private bool _creating;
 
     /// <summary>
     /// Tells the ad-mediation SDK the player's consent (none refused: consent, and "do_not_sell"
@@ -42,8 +43,12 @@ public sealed partial class GoogleAppTracking
             }
         }
         EndWaiting();
-        SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex + 1);
+        // Leaving during creation would load the next scene in the middle of this one's wake.
+        if (_creating) Invoke(nameof(LoadNextScene), 0f);
+        else LoadNextScene();
     }
+
+    private void LoadNextScene() => SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex + 1);
 
     // A step that throws is a failure like any other: logged, and the gate moves on.
     private void Attempt(string step, Action work)

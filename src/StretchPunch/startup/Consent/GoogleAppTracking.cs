@@ -55,7 +55,12 @@ public sealed partial class GoogleAppTracking : Behaviour
     public event Action<bool>? ConsentAnswered;
 
     /// <summary>Creation runs the SDK initialisation.</summary>
-    protected override void Awake() => initializeAdmob();
+    protected override void Awake()
+    {
+        _creating = true;
+        try { initializeAdmob(); }
+        finally { _creating = false; }
+    }
 
     /// <summary>Initialises the mobile-ads SDK with the test devices as its request configuration; its completion goes on to the consent steps.</summary>
     public void initializeAdmob()
