@@ -58,25 +58,12 @@ internal static class GameHost
             OpenDisplay(runtime, options);
             using var services = DesktopServices.Create(runtime, serviceSettings, options.Seed, remoteAddress);
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
-            Sdk.Wire(new SdkServices
-            {
-                Analytics = services.Analytics,
-                Haptics = services.Haptics,
-                AdMediation = services.AdMediation,
-                AdMediationKey = serviceSettings.AdMediation.ApplicationKey,
-                StoreReview = services.StoreReview,
-                DependencyCheck = services.DependencyCheck,
-                CrashReporting = services.CrashReporting,
-                Attribution = services.Attribution,
-                RemoteConfig = services.RemoteConfig,
-                MobileAds = services.MobileAds,
-                Consent = services.Consent,
-            });
+            Sdk.Wire(SdkServicesOf(services));
             if (options.Bot) PunchBot.Install(runtime);
             var levelLimit = options.Levels is { } levels
                 ? LevelLimit.Install(runtime, levels, Console.IsErrorRedirected ? null : Console.Error, options.StallTimeoutSeconds)
                 : null;
-            if (options.ReportTargets) TargetReport.Install(runtime);
+            if (options.ReportTargets) TargetReport.Install(runtime, services.Consent);
 
             // The scenes need the services, which need the runtime: the list is filled once both exist.
             BuildList.Fill(scenes, services);
@@ -98,7 +85,24 @@ internal static class GameHost
         }
     }
 
-    private static string BundledRemoteConfig => Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json");
+    /// <summary>Every desktop service of <paramref name="services"/> as the game's SDKs, with the ad-mediation key of their settings.</summary>
+    internal static SdkServices SdkServicesOf(DesktopServices services) => new()
+    {
+        Analytics = services.Analytics,
+        Haptics = services.Haptics,
+        AdMediation = services.AdMediation,
+        AdMediationKey = services.Settings.AdMediation.ApplicationKey,
+        StoreReview = services.StoreReview,
+        DependencyCheck = services.DependencyCheck,
+        CrashReporting = services.CrashReporting,
+        Attribution = services.Attribution,
+        RemoteConfig = services.RemoteConfig,
+        MobileAds = services.MobileAds,
+        Consent = services.Consent,
+    };
+
+    /// <summary>The remote-configuration document shipped with the game.</summary>
+    internal static string BundledRemoteConfig => Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json");
 
     private static bool TryLoadServiceSettings(string? path, out ServiceSettings settings)
     {

@@ -34,7 +34,7 @@ public partial class AdController
         if (dontDestroyOnLoad) DontDestroyOnLoad(GameObject);
 
         AdConstants.CountGameSession();
-        sdk.SetMetadata("do_not_sell", "false");
+        sdk.SetMetadata("do_not_sell", PlayerConsent.Refused ? "true" : "false");
         sdk.SetMetadata("is_child_directed", "false");
         sdk.SetPauseGame(true);
 
@@ -82,8 +82,8 @@ public partial class AdController
         sdk.InitializationCompleted -= OnSdkInitialized;
         sdk.InitializationCompleted += OnSdkInitialized;
         sdk.SetMetadata("is_child_directed", "false");
-        sdk.SetConsent(true);
-        sdk.SetMetadata("do_not_sell", "false");
+        // The player's answer at the consent gate holds here too.
+        PlayerConsent.ApplyTo(sdk, !PlayerConsent.Refused);
         Frame("Validating ad-mediation integration");
         sdk.ValidateIntegration();
         Frame("Ad-mediation plugin version " + sdk.PluginVersion);

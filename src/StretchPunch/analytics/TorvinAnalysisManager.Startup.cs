@@ -8,14 +8,6 @@ namespace StretchPunch.Analytics;
 
 public sealed partial class TorvinAnalysisManager
 {
-    private static readonly KeyValuePair<AnalyticsConsentType, AnalyticsConsentStatus>[] GrantedConsent =
-    [
-        new(AnalyticsConsentType.AdUserData, AnalyticsConsentStatus.Granted),
-        new(AnalyticsConsentType.AnalyticsStorage, AnalyticsConsentStatus.Granted),
-        new(AnalyticsConsentType.AdPersonalisation, AnalyticsConsentStatus.Granted),
-        new(AnalyticsConsentType.AdStorage, AnalyticsConsentStatus.Granted),
-    ];
-
     /// <summary>Start-up, then the plugin's remote entries (usually before the dependency check has answered).</summary>
     protected override void Start()
     {
@@ -33,7 +25,8 @@ public sealed partial class TorvinAnalysisManager
         Task<DependencyStatus>? check = null;
         try
         {
-            Sdk.Analytics.SetConsent(new Dictionary<AnalyticsConsentType, AnalyticsConsentStatus>(GrantedConsent));
+            // Granted unless the player refused at the consent form, now or on an earlier start.
+            Sdk.Analytics.SetConsent(PlayerConsent.AnalyticsConsent(!PlayerConsent.Refused));
             Debug.Log("Checking Dependencies");
             check = Sdk.DependencyCheck?.CheckAsync() ?? Task.FromException<DependencyStatus>(new InvalidOperationException("no dependency check is wired"));
         }

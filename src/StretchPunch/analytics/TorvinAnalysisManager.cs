@@ -4,7 +4,7 @@ namespace StretchPunch.Analytics;
 
 /// <summary>
 /// The analytics service component on the service object. On its first frame it grants the
-/// analytics consents, runs the dependency check, switches crash reporting on and tells the scene
+/// analytics consents (denies them when the player refused at the consent gate), runs the dependency check, switches crash reporting on and tells the scene
 /// start-up has ended; it holds the remote-configuration entries the game reads by position,
 /// fetches and dispatches them, and turns every ad display the ad services announce into its
 /// analytics event. Split by phase: start-up, ad events, remote configuration. Main thread.

@@ -5,11 +5,12 @@ using StretchPunch.Services;
 
 namespace StretchPunch.Scenes;
 
-/// <summary>The game's scenes in build order; build index 0 is where a run starts.</summary>
+/// <summary>The game's scenes in build order: the consent gate (where a run starts), the service scene, then the game.</summary>
 internal static class BuildList
 {
     /// <summary>Lists the scenes in <paramref name="scenes"/>; they reach the services through <paramref name="services"/>.</summary>
     public static void Fill(SceneBuildList scenes, DesktopServices services) => scenes
+        .Add(ConsentScene.Name, ConsentScene.Build)
         .Add(LoadingScene.Name, LoadingScene.Build)
         .Add(GameScene.Name, GameScene.Build)
         .Alias(GameScene.Alias, GameScene.Name)

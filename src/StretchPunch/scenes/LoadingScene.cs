@@ -24,10 +24,7 @@ internal static class LoadingScene
 
     public static void Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.Background = CameraBackground.VerticalGradient;
-        camera.BackgroundColor = ScenePalette.SkyTop;
-        camera.BackgroundBottomColor = ScenePalette.SkyBottom;
+        TitleScreen.AddSkyCamera();
 
         BuildServiceObject();
         BuildLoadingScreen();
@@ -75,10 +72,7 @@ internal static class LoadingScene
         canvasObject.AddComponent<Canvas>().ReferenceResolution = new Vector2(1080, 1920);
         var root = canvasObject.Transform;
 
-        var stretch = UiKit.Node("TitleTop", root, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(1000, 200));
-        UiKit.Label(stretch.Transform, "STRETCH", 170, ScenePalette.UiText, ScenePalette.UiShadow, shadowOffset: 10f);
-        var punch = UiKit.Node("TitleBottom", root, new Vector2(0.5f, 0.54f), Vector2.Zero, new Vector2(1000, 200));
-        UiKit.Label(punch.Transform, "PUNCH!", 190, ScenePalette.UiButton, ScenePalette.UiShadow, shadowOffset: 10f);
+        TitleScreen.AddTitle(root);
 
         var track = UiKit.Panel("BarTrack", root, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(BarWidth + 20, 56), ScenePalette.UiPanel, 28f);
         var fill = UiKit.Panel("BarFill", track.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(0, 36), ScenePalette.UiAccent, 18f, new Vector2(0, 0.5f));

@@ -15,7 +15,8 @@ public sealed class AdsWindowTests : IDisposable
     private string QuickAds()
     {
         var path = Path.Combine(_profile.Path, "services.json");
-        File.WriteAllText(path, """{ "AdMediation": { "AutoCloseSeconds": 1.5, "RewardedVideoSeconds": 2, "ShowFailureRate": 0, "InterstitialFillRate": 1, "RewardedFillRate": 1, "BannerFillRate": 1 } }""");
+        // A simulated player answers the consent form: these runs are about the ads behind it.
+        File.WriteAllText(path, """{ "Consent": { "AutoAnswer": 1 }, "AdMediation": { "AutoCloseSeconds": 1.5, "RewardedVideoSeconds": 2, "ShowFailureRate": 0, "InterstitialFillRate": 1, "RewardedFillRate": 1, "BannerFillRate": 1 } }""");
         return path;
     }
 

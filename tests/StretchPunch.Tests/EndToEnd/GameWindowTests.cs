@@ -15,10 +15,16 @@ public sealed class GameWindowTests : IDisposable
     {
         Skip.IfNot(XServer.IsAvailable, "Xvfb and xdotool are needed for window tests");
         using var x = XServer.Start();
-        using var game = GameProcess.Start(["--report-targets", "--frames", "600", "--profile", _profile.Path], x.Display);
+        using var game = GameProcess.Start(["--report-targets", "--frames", "1000", "--profile", _profile.Path], x.Display);
         var log = new LogWatcher(Path.Combine(_profile.Path, "log.txt"));
 
         var window = x.XDoTool("search", "--sync", "--name", "Stretch Punch").Split('\n')[0];
+        var consent = log.WaitFor(@"targets: consent button at (\d+),(\d+)", TimeSpan.FromSeconds(60), game);
+        x.XDoTool("mousemove", "--window", window, consent.Groups[1].Value, consent.Groups[2].Value);
+        Thread.Sleep(150);
+        x.XDoTool("mousedown", "1");
+        Thread.Sleep(150);
+        x.XDoTool("mouseup", "1");
         var target = log.WaitFor(@"targets: \S+ at (\d+),(\d+);", TimeSpan.FromSeconds(60), game);
         var (px, py) = (int.Parse(target.Groups[1].Value), int.Parse(target.Groups[2].Value));
 

@@ -18,16 +18,28 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void HeadlessRun_ThroughTheLoadingSceneToALevelEnd_ExitsCleanlyWithoutErrorsInItsLog()
+    public void HeadlessRun_ThroughTheConsentGateAndTheLoadingSceneToALevelEnd_ExitsCleanlyAndAsksOnlyOnce()
     {
         // How many frames the loading scene takes depends on how soon the remote document answers.
         var (exitCode, output) = Run("--headless", "--bot", "--levels", "1");
 
         Assert.True(exitCode == 0, output);
         var log = File.ReadAllText(Path.Combine(_profile.Path, "log.txt"));
+        Assert.Contains("Consent form is loaded and is ready to show.", log);
         Assert.Contains("haptics: initialised", log);
         Assert.DoesNotContain("[error]", log);
         Assert.DoesNotContain("[exception]", log);
+        // The unattended player's answer, and what it told analytics.
+        var events = Run("events").Output;
+        Assert.Matches(new Regex(@"\tconsent_form\t\{""Kind"":""Answered"",[^\n]*""Consented"":true"), events);
+        Assert.Contains("\tAppTracking\t{\"parameters\":{\"1.0.0\":\"Granted\"}}", events);
+        Assert.Equal("1", Run("prefs", "get", "GoogleAppTracking").Output.Trim());
+
+        // The next start initialises the ads SDK and asks nothing.
+        Assert.Equal(0, Run("--headless", "--frames", "120").ExitCode);
+        var second = File.ReadAllText(Path.Combine(_profile.Path, "log.txt"));
+        Assert.Contains("Google Mobile Ads initialization complete.", second);
+        Assert.DoesNotContain("Updating consent information.", second);
     }
 
     [Fact]

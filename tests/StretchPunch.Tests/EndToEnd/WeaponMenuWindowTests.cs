@@ -15,7 +15,8 @@ public sealed class WeaponMenuWindowTests : IDisposable
     {
         Skip.IfNot(XServer.IsAvailable, "Xvfb and xdotool are needed for window tests");
         var services = Path.Combine(_profile.Path, "services.json");
-        File.WriteAllText(services, """{ "AdMediation": { "AutoCloseSeconds": 1, "RewardedVideoSeconds": 1.5, "ShowFailureRate": 0, "RewardedFillRate": 1, "LoadLatencyMinSeconds": 0.2, "LoadLatencyMaxSeconds": 0.4 } }""");
+        // A simulated player answers the consent form: these runs are about the ads behind it.
+        File.WriteAllText(services, """{ "Consent": { "AutoAnswer": 1 }, "AdMediation": { "AutoCloseSeconds": 1, "RewardedVideoSeconds": 1.5, "ShowFailureRate": 0, "RewardedFillRate": 1, "LoadLatencyMinSeconds": 0.2, "LoadLatencyMaxSeconds": 0.4 } }""");
         using var run = new WindowRun(["--report-targets", "--services", services, "--levels", "1", "--frames", "9000", "--profile", _profile.Path], _profile.Path);
 
         var opponent = run.WaitFor(@"targets: Opponent at (\d+),(\d+);", 60);

@@ -7,11 +7,12 @@ internal sealed class TestRuntime : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public TestRuntime(int seed = 7, SceneBuildList? scenes = null)
+    /// <summary>A runtime whose preferences stay in memory, or live in <paramref name="profile"/> when one is given.</summary>
+    public TestRuntime(int seed = 7, SceneBuildList? scenes = null, string? profile = null)
     {
         Clock = new ManualClock(FrameSeconds);
         Debug.AddSink(Log);
-        Runtime = new GameRuntime(new RuntimeOptions { Clock = Clock, Scenes = scenes ?? new SceneBuildList(), Seed = seed });
+        Runtime = new GameRuntime(new RuntimeOptions { Clock = Clock, Scenes = scenes ?? new SceneBuildList(), Seed = seed, ProfileDirectory = profile });
     }
 
     public GameRuntime Runtime { get; }

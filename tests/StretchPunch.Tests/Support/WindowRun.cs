@@ -45,8 +45,8 @@ internal sealed class WindowRun : IDisposable
         _x.XDoTool("mouseup", "1");
     }
 
-    /// <summary>F12, then the saved picture's checks: the window's size and more than a handful of colours.</summary>
-    public void Screenshot()
+    /// <summary>F12, then the saved picture's checks: the window's size and more than a handful of colours. Returns the picture's path.</summary>
+    public string Screenshot()
     {
         var before = Regex.Matches(_log.Text, "screenshot saved to ").Count;
         // Keys go to the window under the pointer: keep it over the banner strip, clear of the game.
@@ -59,6 +59,7 @@ internal sealed class WindowRun : IDisposable
         var (colours, width, height) = PngProbe.Sample(path);
         Assert.Equal((540, 960), (width, height));
         Assert.True(colours > 10, $"{path} has only {colours.ToString(CultureInfo.InvariantCulture)} colours");
+        return path;
     }
 
     public void ExitsCleanly(TimeSpan timeout)

@@ -1,15 +1,17 @@
 using System.Globalization;
 using System.Text;
 using StretchPunch.Engine;
+using StretchPunch.Services;
 
 namespace StretchPunch.Game.Bot;
 
 /// <summary>
 /// Logs where each living opponent of a new level stands on screen, once the level has settled,
-/// and where the skip button is once it shows: an outside driver (a window test, a demo recorder)
-/// aims at those points with a real pointer.
+/// and where the skip button is once it shows, and the buttons of each consent form the consent
+/// service puts up: an outside driver (a window test, a demo recorder) aims at those points with a
+/// real pointer.
 /// </summary>
-public sealed class TargetReport : IEngineModule
+public sealed class TargetReport(DesktopConsentService? consent = null) : IEngineModule
 {
     // Opponents take their first-frame set-up and settle on their feet in a few frames.
     private const int SettleFrames = 20;
@@ -24,12 +26,14 @@ public sealed class TargetReport : IEngineModule
     private WeaponSelectionMenu? _menuReported;
     private bool _diagnosticsReported;
     private readonly List<Button> _buttons = [];
+    private ConsentFormOverlay? _consentFormReported;
 
-    /// <summary>Adds the report to <paramref name="runtime"/>.</summary>
-    public static TargetReport Install(GameRuntime runtime) => runtime.AddModule(new TargetReport());
+    /// <summary>Adds the report to <paramref name="runtime"/>; the forms of <paramref name="consent"/>, when given, are reported too.</summary>
+    public static TargetReport Install(GameRuntime runtime, DesktopConsentService? consent = null) => runtime.AddModule(new TargetReport(consent));
 
     void IEngineModule.EndFrame()
     {
+        ReportConsentForm();
         // Looking for panels walks the scene: a few times a second is soon enough for a driver.
         var look = Time.FrameCount > 0 && Time.FrameCount % PanelLookFrames == 0;
         if (look) ReportDiagnostics();
@@ -91,6 +95,18 @@ public sealed class TargetReport : IEngineModule
         foreach (var card in menu.weapons) Report("card " + card.weaponID, card.GameObject);
         if (menu.Transform.Find("DoneButton") is { } done) Report("done button", done.GameObject);
     }
+
+    // The form is laid out as it is put on screen, so its buttons' places are known at once.
+    private void ReportConsentForm()
+    {
+        if (consent?.ActiveForm is not { } form || ReferenceEquals(form, _consentFormReported)) return;
+        _consentFormReported = form;
+        Report("consent button", form.ConsentButton.Rect);
+        Report("do not consent button", form.DoNotConsentButton.Rect);
+    }
+
+    private static void Report(string what, OverlayRect rect) =>
+        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"targets: {what} at {rect.CenterX:0},{rect.CenterY:0}"));
 
     private static void Report(string what, GameObject target)
     {
