@@ -45,8 +45,21 @@ internal sealed class WindowRun : IDisposable
         _x.XDoTool("mouseup", "1");
     }
 
-    /// <summary>F12, then the saved picture's checks: the window's size and more than a handful of colours.</summary>
-    public void Screenshot()
+    /// <summary>
+    /// Gives the keyboard focus to the root window for <paramref name="away"/>, then back to the game:
+    /// the application goes to the background and returns. Without a window manager (Xvfb) minimising
+    /// does nothing, but the engine treats an unfocused window as paused.
+    /// </summary>
+    public void LeaveAndReturn(TimeSpan away)
+    {
+        var root = _x.XDoTool("search", "--maxdepth", "0", "--name", "").Split('\n')[0];
+        _x.XDoTool("windowfocus", root);
+        Thread.Sleep(away);
+        _x.XDoTool("windowfocus", _window);
+    }
+
+    /// <summary>F12, then the saved picture's checks: the window's size and more than a handful of colours. Returns the picture's path.</summary>
+    public string Screenshot()
     {
         var before = Regex.Matches(_log.Text, "screenshot saved to ").Count;
         // Keys go to the window under the pointer: keep it over the banner strip, clear of the game.
@@ -59,6 +72,7 @@ internal sealed class WindowRun : IDisposable
         var (colours, width, height) = PngProbe.Sample(path);
         Assert.Equal((540, 960), (width, height));
         Assert.True(colours > 10, $"{path} has only {colours.ToString(CultureInfo.InvariantCulture)} colours");
+        return path;
     }
 
     public void ExitsCleanly(TimeSpan timeout)
