@@ -107,11 +107,10 @@ public partial class AdController
         LoadInterstitial();
     }
 
+    // The accessor reports a missing manager. A reporting failure is the notification's to log.
     private void OnImpressionDataReady(ImpressionData impression)
     {
-        // The accessor reports a missing manager; without revenue reporting the record is dropped.
-        object? analytics = TorvinAnalysisManager.instance;
-        if (analytics is IAdRevenueReports reports && TorvinAnalysisManager.Instance.IsAlive()) reports.PaidAdAnalytics(impression);
+        if (TorvinAnalysisManager.instance is { } analytics && analytics.IsAlive()) analytics.PaidAdAnalytics(impression);
     }
 
     // A live analytics manager, or none; the display reports read the field, not the accessor.

@@ -7,12 +7,13 @@ using StretchPunch.Scenes.Art;
 using StretchPunch.Scenes.Ui;
 using StretchPunch.Services;
 using StretchPunch.Startup;
+using StretchPunch.TorvinAdmobOpenAds;
 
 namespace StretchPunch.Scenes;
 
 /// <summary>
 /// The service scene: the long-lived service object (ad controller, analytics manager, review
-/// manager, device policy) and a loading screen, then the game after a short wait. The service object survives
+/// manager, device policy), the app-open ad components and a loading screen, then the game after a short wait. The service object survives
 /// the load; the game reaches its components through their static instances.
 /// </summary>
 internal static class LoadingScene
@@ -56,6 +57,10 @@ internal static class LoadingScene
         analytics.OnRemoteConfigInitialized = new UiEvent();
         MilestonesOn(services.AddComponent<TorvinSessionAnalyticsManager>());
         new GameObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>();
+        // App-open ads: the SDK start a second in, the first load after it, a showing on every return.
+        new GameObject(nameof(AdmobInitlizationManager)).AddComponent<AdmobInitlizationManager>();
+        new GameObject(nameof(AppOpenAdLauncher)).AddComponent<AppOpenAdLauncher>().showShowOpenAdOnOpen = true;
+        new GameObject(nameof(AdmobRewardedInterstitialManager)).AddComponent<AdmobRewardedInterstitialManager>();
     }
 
     // Every milestone is reported: the service object carries the routine into the game.

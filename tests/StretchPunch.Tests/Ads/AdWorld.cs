@@ -4,6 +4,8 @@ using StretchPunch.Analytics;
 using StretchPunch.Engine;
 using StretchPunch.Platform;
 using StretchPunch.Services;
+using StretchPunch.Startup;
+using StretchPunch.TorvinAdmobOpenAds;
 using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.Ads;
@@ -44,8 +46,11 @@ internal sealed class AdWorld : IDisposable
     /// <summary>The controller's static outcomes and sound announcements, in the order raised.</summary>
     public List<string> Outcomes { get; } = [];
 
-    /// <summary>The analytics events logged so far, by name.</summary>
-    public string[] Events => [.. Analytics.Calls.Where(c => c.EventName is not null).Select(c => c.EventName!)];
+    /// <summary>The display events logged so far, by name; the revenue report ("ad_impression") that follows each impression is left out.</summary>
+    public string[] Events => [.. Analytics.Calls.Where(c => c.EventName is not null and not "ad_impression").Select(c => c.EventName!)];
+
+    /// <summary>The revenue reports ("ad_impression") logged so far.</summary>
+    public AnalyticsCall[] RevenueReports => [.. Analytics.Calls.Where(c => c.EventName == "ad_impression")];
 
     /// <summary>A service object as a scene builds it: components added while it is inactive, so the scene's settings are in place at creation.</summary>
     public static GameObject NewServiceObject(Action<AdController>? configure = null)
@@ -114,5 +119,18 @@ internal sealed class AdWorld : IDisposable
         AdConstants.resumeFromAds = false;
         AdConstants.IsAdWasShowing = false;
         AdConstants.firstAppOpenSession = 2;
+        AdConstants.isAdmobSDKInitilized = false;
+        AdConstants.canShowAOA = true;
+        AppOpenAdManager.instance = null;
+        AppOpenAdManager.ConfigOpenApp = true;
+        ClearStaticEvents(typeof(AdmobInitlizationManager));
+        ForgetSingleton<AdmobInitlizationManager>();
+        ForgetSingleton<AppOpenAdLauncher>();
+        ForgetSingleton<AdmobRewardedInterstitialManager>();
+        ForgetSingleton<AnalyticsManager>();
     }
+
+    // A slot still holding a component of an earlier runtime would count as the live instance.
+    private static void ForgetSingleton<T>() where T : GenericSingletonClass<T>, new() =>
+        typeof(GenericSingletonClass<T>).GetField("instance", BindingFlags.Static | BindingFlags.NonPublic)!.SetValue(null, null);
 }

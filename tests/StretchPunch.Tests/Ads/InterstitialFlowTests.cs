@@ -152,4 +152,16 @@ public sealed class InterstitialFlowTests : IDisposable
         Assert.Equal(before, _world.Engine.Lines.Count);
         Assert.Empty(_world.Outcomes);
     }
+
+    [Fact]
+    public void ShownInterstitial_ItsImpressionGoesToRevenueReporting()
+    {
+        ReadyOne(AdViewerPlan.ClosesAfter(1));
+
+        _world.Controller.ShowAd(AdType.INTERSTITIAL);
+        _world.Engine.Step(3);
+
+        var report = Assert.Single(_world.RevenueReports);
+        Assert.Equal("ad_unit_name=interstitial", report.Parameters[2].ToString());
+    }
 }

@@ -80,7 +80,9 @@ public sealed class RewardBridgeTests : IDisposable
 
         Assert.Equal((4, 1), (world.ShownLevel, GameManager.streak));
         Assert.Single(world.Events, e => e == "RA_SkipLevel");
-        Assert.Equal(["ad_rewarded", "Levels:LevelStarted=4", "RA_SkipLevel", "Levels:Skipped=2"], world.Events[^4..]);
+        // The video's revenue report comes between its display and the reward; it is not the bridge's.
+        var events = world.Events.Where(e => !e.StartsWith("ad_impression:", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(["ad_rewarded", "Levels:LevelStarted=4", "RA_SkipLevel", "Levels:Skipped=2"], events[^4..]);
         // A second grant that nobody asked for (a video someone else showed) skips nothing more.
         AdConstants.sawRewarded = true;
         world.Controller!.DecideForReward();

@@ -45,6 +45,19 @@ internal sealed class WindowRun : IDisposable
         _x.XDoTool("mouseup", "1");
     }
 
+    /// <summary>
+    /// Gives the keyboard focus to the root window for <paramref name="away"/>, then back to the game:
+    /// the application goes to the background and returns. Without a window manager (Xvfb) minimising
+    /// does nothing, but the engine treats an unfocused window as paused.
+    /// </summary>
+    public void LeaveAndReturn(TimeSpan away)
+    {
+        var root = _x.XDoTool("search", "--maxdepth", "0", "--name", "").Split('\n')[0];
+        _x.XDoTool("windowfocus", root);
+        Thread.Sleep(away);
+        _x.XDoTool("windowfocus", _window);
+    }
+
     /// <summary>F12, then the saved picture's checks: the window's size and more than a handful of colours. Returns the picture's path.</summary>
     public string Screenshot()
     {
