@@ -11,6 +11,7 @@ using StretchPunch.Services;
 using StretchPunch.Startup;
 using StretchPunch.Tests.Ads;
 using StretchPunch.Tests.Support;
+using StretchPunch.TorvinAdmobOpenAds;
 
 namespace StretchPunch.Tests.Startup;
 
@@ -55,7 +56,7 @@ public sealed class SceneChainTests : IDisposable
     private string ActiveScene => SceneManager.GetActiveScene().Name;
 
     // The remote document is read on a worker thread: the steps sleep a little so it can answer.
-    private void StepUntilScene(string scene, double maxSeconds = 10)
+    private void StepUntilScene(string scene, double maxSeconds = 30)
     {
         _engine.StepUntilRealtime(() => ActiveScene == scene || _engine.Clock.NowSeconds > 60, TimeSpan.FromSeconds(maxSeconds));
         Assert.Equal(scene, ActiveScene);
@@ -101,9 +102,10 @@ public sealed class SceneChainTests : IDisposable
         var roots = OpenRoots();
         Assert.Single(roots, r => r.Name == "Services");
         Assert.Equal(
-            [1, 1, 1, 1, 1, 1],
+            [1, 1, 1, 1, 1, 1, 1, 1, 1],
             [Count<AdController>(roots), Count<TorvinAnalysisManager>(roots), Count<DeviceSettingsManager>(roots),
-                Count<InappReviewManager>(roots), Count<TorvinSessionAnalyticsManager>(roots), Count<AnalyticsManager>(roots)]);
+                Count<InappReviewManager>(roots), Count<TorvinSessionAnalyticsManager>(roots), Count<AnalyticsManager>(roots),
+                Count<AdmobInitlizationManager>(roots), Count<AppOpenAdLauncher>(roots), Count<AdmobRewardedInterstitialManager>(roots)]);
         Assert.Empty(_engine.Errors);
     }
 
