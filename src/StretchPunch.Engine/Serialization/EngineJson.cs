@@ -20,6 +20,21 @@ public static class EngineJson
 {
     private static readonly JsonSerializerOptions Options = CreateOptions();
 
+    /// <summary>True when <paramref name="text"/> is one well-formed JSON value (of any kind). Any thread.</summary>
+    public static bool IsValid(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        try
+        {
+            using var _ = JsonDocument.Parse(text);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>
     /// The JSON text of <paramref name="value"/>'s fields, by its run-time type. Throws
     /// <see cref="ArgumentNullException"/> for null, <see cref="JsonException"/> for a cycle of

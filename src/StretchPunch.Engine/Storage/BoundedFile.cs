@@ -34,7 +34,7 @@ public static class BoundedFile
         {
             total += read;
             if (total < buffer.Length) continue;
-            if (total > maxBytes) throw stated == 0 || stated < 0 ? NotRegular(path) : TooLarge(path, maxBytes);
+            if (total > maxBytes) throw stated <= 0 ? NotRegular(path) : TooLarge(path, maxBytes);
             // A file that grew while it was read: room for the rest, up to the limit.
             Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
         }

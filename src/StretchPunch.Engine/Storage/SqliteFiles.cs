@@ -47,25 +47,7 @@ public static class SqliteFiles
     public static SqliteConnection OpenChecked(string? path, int busyTimeoutSeconds)
     {
         if (path is not null && !HasDatabaseHeader(path)) throw new InvalidDataException("not a SQLite database");
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path ?? ":memory:",
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = busyTimeoutSeconds,
-        }.ToString());
-        try
-        {
-            connection.Open();
-            var check = Scalar(connection, "PRAGMA quick_check") as string;
-            if (check != "ok") throw new InvalidDataException($"integrity check failed: {FirstProblem(check)}");
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
+        return OpenAndCheck(path ?? ":memory:", SqliteOpenMode.ReadWriteCreate, busyTimeoutSeconds);
     }
 
     /// <summary>
@@ -78,16 +60,9 @@ public static class SqliteFiles
         try
         {
             if (!HasDatabaseHeader(path)) return new FileInfo(path).Length == 0 ? "the file is empty" : "not a SQLite database";
-            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = path,
-                Mode = SqliteOpenMode.ReadWrite,
-                Pooling = false,
-                DefaultTimeout = 2,
-            }.ToString());
-            connection.Open();
-            var check = Scalar(connection, "PRAGMA quick_check") as string;
-            return check == "ok" ? null : $"integrity check failed: {FirstProblem(check)}";
+            // Without create: a file removed meanwhile is not made anew.
+            using var _ = OpenAndCheck(path, SqliteOpenMode.ReadWrite, busyTimeoutSeconds: 2);
+            return null;
         }
         catch (Exception e) when (IsCorruption(e) || e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -135,6 +110,30 @@ public static class SqliteFiles
         foreach (var suffix in Sidecars)
             if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
         return aside;
+    }
+
+    // Unpooled, so that disposing really closes the file (a corrupt one must be closed to be moved).
+    private static SqliteConnection OpenAndCheck(string dataSource, SqliteOpenMode mode, int busyTimeoutSeconds)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = dataSource,
+            Mode = mode,
+            Pooling = false,
+            DefaultTimeout = busyTimeoutSeconds,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            var check = Scalar(connection, "PRAGMA quick_check") as string;
+            if (check != "ok") throw new InvalidDataException($"integrity check failed: {FirstProblem(check)}");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)

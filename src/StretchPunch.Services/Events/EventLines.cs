@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using StretchPunch.Engine;
 
 namespace StretchPunch.Services;
 
@@ -29,24 +30,11 @@ public static class EventLines
             writer.WriteString("kind", e.Kind.Text);
             writer.WriteString("name", e.Name);
             writer.WritePropertyName("payload");
-            if (IsJson(e.Payload)) writer.WriteRawValue(e.Payload, skipInputValidation: true);
+            if (EngineJson.IsValid(e.Payload)) writer.WriteRawValue(e.Payload, skipInputValidation: true);
             else writer.WriteStringValue(e.Payload);
             writer.WriteEndObject();
         });
     }
 
     private static string Time(StoredEvent stored) => stored.TimeUtc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-
-    private static bool IsJson(string text)
-    {
-        try
-        {
-            using var _ = JsonDocument.Parse(text);
-            return true;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
-    }
 }

@@ -26,7 +26,7 @@ internal static class EventsCommand
         var path = Path.Combine(Path.GetFullPath(profile), EventStore.FileName);
         // Reading a profile that was never played must not create one.
         if (!File.Exists(path)) return 0;
-        if (PrefsCommand.Damaged(path)) return 1;
+        if (StoreDamage.Reported(path)) return 1;
         using var store = EventStore.Open(path);
         using var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false, NewLine = "\n" };
         foreach (var stored in store.Read(query)) output.WriteLine(json ? EventLines.Json(stored) : EventLines.Plain(stored));

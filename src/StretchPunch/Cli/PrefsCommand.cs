@@ -34,7 +34,7 @@ internal static class PrefsCommand
     {
         // Reading a profile that was never played must not create one.
         if (!File.Exists(path)) return 0;
-        if (Damaged(path)) return 1;
+        if (StoreDamage.Reported(path)) return 1;
         using var store = PreferencesStore.Open(path);
         foreach (var (key, value) in store.Entries) Console.WriteLine($"{key}={value}");
         return 0;
@@ -42,7 +42,7 @@ internal static class PrefsCommand
 
     private static int Get(string path, string key)
     {
-        if (File.Exists(path) && Damaged(path)) return 1;
+        if (File.Exists(path) && StoreDamage.Reported(path)) return 1;
         using var store = File.Exists(path) ? PreferencesStore.Open(path) : PreferencesStore.Open(null);
         var entry = store.Entries.FirstOrDefault(e => e.Key == key);
         if (entry.Key is null)
@@ -52,14 +52,6 @@ internal static class PrefsCommand
         }
         Console.WriteLine(entry.Value.ToString());
         return 0;
-    }
-
-    /// <summary>True, with the damage reported, when the store cannot be read; it is left where it is (a game run moves it aside).</summary>
-    public static bool Damaged(string path)
-    {
-        if (SqliteFiles.ProblemOf(path) is not { } problem) return false;
-        Console.Error.WriteLine($"the store '{path}' is damaged ({problem}); it is left as it is (the next game run moves it aside and starts a new one)");
-        return true;
     }
 
     private static int Set(string path, string key, string value, bool asText)

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.Json;
+using StretchPunch.Engine;
 using StretchPunch.Services;
 using static StretchPunch.Analytics.TorvinAnalysisManager;
 
@@ -37,7 +37,7 @@ internal static class RemoteValues
                 return true;
             case FirebaseRemoteData.DataType.JSON:
                 expected = "JSON";
-                if (!IsJson(text)) return false;
+                if (!EngineJson.IsValid(text)) return false;
                 entry.DefaultValue_Json = text;
                 return true;
             default:
@@ -62,18 +62,5 @@ internal static class RemoteValues
         foreach (var word in FalseTexts)
             if (trimmed.Equals(word, StringComparison.OrdinalIgnoreCase)) return true;
         return false;
-    }
-
-    private static bool IsJson(string text)
-    {
-        try
-        {
-            using var _ = JsonDocument.Parse(text);
-            return true;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
     }
 }

@@ -1,4 +1,4 @@
-using StretchPunch.Engine;
+using StretchPunch.Game;
 using StretchPunch.Services;
 
 namespace StretchPunch.TorvinAdmobOpenAds;
@@ -46,7 +46,6 @@ public sealed partial class AppOpenAdManager
 
     // Show() was called on the current ad; its opened (or failed) event is still to come.
     private bool _showRequested;
-    private bool _reportedNoSdk;
 
     private AppOpenAdManager() { }
 
@@ -62,16 +61,14 @@ public sealed partial class AppOpenAdManager
     /// <summary>True while a load (of any tier of the current fallback run) has not completed.</summary>
     public bool IsLoading => _loadInFlight;
 
-    private IMobileAds? MobileAds
+    private static readonly MissingNotice NoMobileAds = new("AppOpenAdManager: no mobile-ads service is wired; app-open ads are off for this run");
+
+    private static IMobileAds? MobileAds
     {
         get
         {
             var sdk = Platform.Sdk.MobileAds;
-            if (sdk is null && !_reportedNoSdk)
-            {
-                _reportedNoSdk = true;
-                Debug.Log("AppOpenAdManager: no mobile-ads service is wired; app-open ads are off for this run");
-            }
+            if (sdk is null) NoMobileAds.Report();
             return sdk;
         }
     }
