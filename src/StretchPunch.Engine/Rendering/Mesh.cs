@@ -29,6 +29,7 @@ public sealed class Mesh
         foreach (var index in indices)
             if (index >= positions.Length) throw new ArgumentException($"index {index} is beyond the {positions.Length} vertices", nameof(indices));
         Name = name;
+        (BoundsCentre, BoundsRadius) = Enclose(positions);
         _positions = positions;
         _normals = normals;
         _indices = indices;
@@ -52,6 +53,15 @@ public sealed class Mesh
     /// <summary>The number of triangles.</summary>
     public int TriangleCount => _indices.Length / 3;
 
+    /// <summary>The centre of a sphere holding every vertex, in local space.</summary>
+    internal Vector3 BoundsCentre { get; }
+
+    /// <summary>The radius of that sphere, metres before scaling.</summary>
+    internal float BoundsRadius { get; }
+
+    /// <summary>Coarser versions of a round mesh, finest first; null when it has none.</summary>
+    internal DetailLevels? Details { get; set; }
+
     // The display that uploaded this mesh and its slot there; a new display uploads again.
     internal object? GpuOwner;
     internal int GpuSlot = -1;
@@ -61,6 +71,24 @@ public sealed class Mesh
     {
         var all = _primitives ??= new Mesh?[Enum.GetValues<PrimitiveShape>().Length];
         return all[(int)shape] ??= PrimitiveMeshes.Build(shape);
+    }
+
+    // The box's centre and the farthest vertex from it: not the smallest sphere, but close for the
+    // symmetric shapes drawn here and found in one pass.
+    private static (Vector3 Centre, float Radius) Enclose(Vector3[] positions)
+    {
+        if (positions.Length == 0) return (Vector3.Zero, 0f);
+        var min = positions[0];
+        var max = positions[0];
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var centre = (min + max) * 0.5f;
+        var farthest = 0f;
+        foreach (var p in positions) farthest = MathF.Max(farthest, Vector3.DistanceSquared(p, centre));
+        return (centre, MathF.Sqrt(farthest));
     }
 
     /// <inheritdoc/>

@@ -12,6 +12,10 @@ public sealed class MeshRenderer : Behaviour
 {
     [NonSerialized] private RenderModule? _module;
     [NonSerialized] internal int Slot = -1;
+    private Vector3 _localOffset;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    [NonSerialized] private Matrix4x4? _meshToObject;
 
     /// <summary>The mesh drawn; a unit box unless set. None draws nothing.</summary>
     public Mesh? Mesh { get; set; } = Mesh.GetPrimitive(PrimitiveShape.Box);
@@ -20,21 +24,35 @@ public sealed class MeshRenderer : Behaviour
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Where the mesh's origin sits in the object's local space, in metres before the object's scale.</summary>
-    public Vector3 LocalOffset { get; set; }
+    public Vector3 LocalOffset
+    {
+        get => _localOffset;
+        set { _localOffset = value; _meshToObject = null; }
+    }
 
     /// <summary>The mesh's rotation inside the object.</summary>
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; _meshToObject = null; }
+    }
 
     /// <summary>The mesh's scale inside the object, applied before the object's own.</summary>
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; _meshToObject = null; }
+    }
 
     /// <summary>Uses the shared built-in mesh of <paramref name="shape"/>.</summary>
     public void SetPrimitive(PrimitiveShape shape) => Mesh = Mesh.GetPrimitive(shape);
 
     /// <summary>Mesh space to world space (row vectors), as it is drawn this frame.</summary>
-    public Matrix4x4 LocalToWorldMatrix =>
-        Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalOffset) *
-        Transform.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix => MeshToObject * Transform.LocalToWorldMatrix;
+
+    // Built once the placement is set: most renderers never move their mesh inside the object.
+    private Matrix4x4 MeshToObject => _meshToObject ??=
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localOffset);
 
     /// <inheritdoc/>
     protected override void OnEnable()

@@ -5,19 +5,37 @@ namespace StretchPunch.Engine;
 /// <summary>Generates the built-in meshes: few vertices, since vertex count sets the frame time under a software renderer.</summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 16;
-    private const int SphereRings = 10;
-    private const int CapRings = 5;
+    // The full mesh first, then the coarser versions drawn when small on screen: segments round
+    // the axis, rings from pole to pole of a sphere, rings in each cap of a capsule.
+    private static readonly (int Segments, int SphereRings, int CapRings)[] Detail = [(16, 10, 5), (12, 8, 4), (8, 5, 3), (6, 4, 2), (4, 3, 1)];
 
     public static Mesh Build(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Box => Box(),
-        PrimitiveShape.Sphere => Revolved("Sphere", SphereProfile(), 0.5f),
+        PrimitiveShape.Sphere => WithDetailLevels(0.5f, static d => Revolved("Sphere", SphereProfile(d.SphereRings), 0.5f, d.Segments)),
         PrimitiveShape.Capsule => Capsule(0.5f, 2f),
-        PrimitiveShape.Cylinder => Cylinder(),
+        PrimitiveShape.Cylinder => WithDetailLevels(0.5f, static d => Cylinder(d.Segments)),
         PrimitiveShape.Plane => Plane(),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, null),
     };
+
+    /// <summary>A capsule along Y with round caps of <paramref name="radius"/>, <paramref name="height"/> from tip to tip (at least twice the radius), with its coarser versions.</summary>
+    public static Mesh Capsule(float radius, float height) =>
+        WithDetailLevels(radius, d => Capsule(radius, height, d.Segments, d.CapRings));
+
+    private static Mesh WithDetailLevels(float roundRadius, Func<(int Segments, int SphereRings, int CapRings), Mesh> build)
+    {
+        var finest = build(Detail[0]);
+        var coarser = new Mesh[Detail.Length - 1];
+        var segments = new int[Detail.Length - 1];
+        for (var i = 1; i < Detail.Length; i++)
+        {
+            coarser[i - 1] = build(Detail[i]);
+            segments[i - 1] = Detail[i].Segments;
+        }
+        finest.Details = new DetailLevels(roundRadius, coarser, segments);
+        return finest;
+    }
 
     private static Mesh Box()
     {
@@ -39,22 +57,22 @@ internal static class PrimitiveMeshes
         return b.ToMesh("Plane");
     }
 
-    private static Mesh Cylinder()
+    private static Mesh Cylinder(int segments)
     {
         var b = new Builder();
-        AddRevolved(b, [(MathF.PI / 2, 1f), (MathF.PI / 2, -1f)], 0.5f);
+        AddRevolved(b, [(MathF.PI / 2, 1f), (MathF.PI / 2, -1f)], 0.5f, segments);
         for (var cap = 0; cap < 2; cap++)
         {
             var y = cap == 0 ? 1f : -1f;
             var normal = new Vector3(0, y, 0);
             var centre = b.Vertex(new Vector3(0, y, 0), normal);
             var first = b.Count;
-            for (var j = 0; j <= Segments; j++)
+            for (var j = 0; j <= segments; j++)
             {
-                var phi = j * MathF.Tau / Segments;
+                var phi = j * MathF.Tau / segments;
                 b.Vertex(new Vector3(0.5f * MathF.Cos(phi), y, 0.5f * MathF.Sin(phi)), normal);
             }
-            for (var j = 0; j < Segments; j++)
+            for (var j = 0; j < segments; j++)
             {
                 var p = (ushort)(first + j);
                 var q = (ushort)(first + j + 1);
@@ -66,37 +84,35 @@ internal static class PrimitiveMeshes
     }
 
     // Rings from the top pole down: polar angle from +Y and the ring's extra height.
-    private static (float Theta, float Lift)[] SphereProfile()
+    private static (float Theta, float Lift)[] SphereProfile(int sphereRings)
     {
-        var rings = new (float, float)[SphereRings + 1];
-        for (var i = 0; i <= SphereRings; i++) rings[i] = (i * MathF.PI / SphereRings, 0f);
+        var rings = new (float, float)[sphereRings + 1];
+        for (var i = 0; i <= sphereRings; i++) rings[i] = (i * MathF.PI / sphereRings, 0f);
         return rings;
     }
 
-    /// <summary>A capsule along Y with round caps of <paramref name="radius"/>, <paramref name="height"/> from tip to tip (at least twice the radius).</summary>
-    public static Mesh Capsule(float radius, float height)
+    private static Mesh Capsule(float radius, float height, int segments, int capRings)
     {
         var lift = MathF.Max(0f, height / 2 - radius);
-        var rings = new (float, float)[2 * (CapRings + 1)];
-        for (var i = 0; i <= CapRings; i++)
+        var rings = new (float, float)[2 * (capRings + 1)];
+        for (var i = 0; i <= capRings; i++)
         {
-            rings[i] = (i * MathF.PI / 2 / CapRings, lift);
-            rings[CapRings + 1 + i] = (MathF.PI / 2 + i * MathF.PI / 2 / CapRings, -lift);
+            rings[i] = (i * MathF.PI / 2 / capRings, lift);
+            rings[capRings + 1 + i] = (MathF.PI / 2 + i * MathF.PI / 2 / capRings, -lift);
         }
-        return Revolved("Capsule", rings, radius);
+        return Revolved("Capsule", rings, radius, segments);
     }
 
-    private static Mesh Revolved(string name, (float Theta, float Lift)[] rings, float radius)
+    private static Mesh Revolved(string name, (float Theta, float Lift)[] rings, float radius, int segments)
     {
         var b = new Builder();
-        AddRevolved(b, rings, radius);
+        AddRevolved(b, rings, radius, segments);
         return b.ToMesh(name);
     }
 
     // A surface of revolution about Y: each ring is a circle of radius r sin(theta), lifted.
-    private static void AddRevolved(Builder b, (float Theta, float Lift)[] rings, float radius)
+    private static void AddRevolved(Builder b, (float Theta, float Lift)[] rings, float radius, int segments)
     {
-        const int segments = Segments;
         var first = b.Count;
         foreach (var (theta, lift) in rings)
         {

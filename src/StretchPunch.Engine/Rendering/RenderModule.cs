@@ -30,6 +30,9 @@ public sealed class RenderModule : IEngineModule
     /// <summary>True when frames are drawn to a window; false in a headless run.</summary>
     public bool HasDisplay => _backend is not NullRenderBackend;
 
+    /// <summary>What the scene pass of the last drawn frame sent to the display; updated in the render phase. Main thread.</summary>
+    public RenderStatistics Statistics { get; internal set; }
+
     /// <summary>The renderers drawn this frame.</summary>
     internal IReadOnlyList<MeshRenderer> Renderers => _renderers;
 

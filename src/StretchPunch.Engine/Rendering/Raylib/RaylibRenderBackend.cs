@@ -15,12 +15,12 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private static readonly Color DefaultAmbient = new(0.38f, 0.40f, 0.45f);
 
     private readonly RaylibMeshes _meshes = new();
+    private readonly SceneBatches _batches = new();
     private readonly RaylibTextures _textures = new();
     private readonly RaylibFonts _fonts;
     private readonly RaylibUiPainter _painter;
     private readonly LambertShader _lambert;
     private readonly List<string> _screenshots = [];
-    private Rl.Material _material;
     private bool _released;
 
     public RaylibRenderBackend(string fontPath)
@@ -28,8 +28,6 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         _fonts = new RaylibFonts(fontPath);
         _painter = new RaylibUiPainter(_fonts, _textures);
         _lambert = new LambertShader();
-        _material = LoadMaterialDefault();
-        _material.Shader = _lambert.Shader;
     }
 
     public void Render(RenderModule module)
@@ -64,8 +62,6 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         _textures.Release();
         _fonts.Release();
         _lambert.Dispose();
-        // The material's shader was the lighting shader, unloaded above; only its map array remains.
-        MemFree(_material.Maps);
     }
 
     private void DrawScene(Camera camera, RenderModule module)
@@ -80,23 +76,18 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         else ClearBackground(camera.BackgroundColor.ToRaylib());
 
         var projection = Camera.CreateProjection(camera.FieldOfView, width / (float)Math.Max(height, 1), camera.NearClipPlane, camera.FarClipPlane);
-        // Entering 3D mode sets up depth testing and the matrix stack; its own matrices are replaced at once.
+        _batches.Collect(module.Renderers, camera, projection, height);
+        // Entering 3D mode draws the 2D batch (the gradient) and turns depth testing on; the
+        // lighting shader takes the camera from its own uniform.
         BeginMode3D(new Rl.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, Rl.CameraProjection.Perspective));
-        // The display takes column-vector matrices: the transposes of the engine's row-vector ones.
-        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
+        var viewProjection = camera.WorldToCameraMatrix * projection;
+        if (module.MainLight is { } light) _lambert.Begin(viewProjection, light.Direction, light.Color * light.Intensity, light.AmbientColor);
+        else _lambert.Begin(viewProjection, DefaultLightDirection, Color.White * 0.8f, DefaultAmbient);
 
-        if (module.MainLight is { } light) _lambert.SetLight(light.Direction, light.Color * light.Intensity, light.AmbientColor);
-        else _lambert.SetLight(DefaultLightDirection, Color.White * 0.8f, DefaultAmbient);
-
-        var renderers = module.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if (renderer.Mesh is not { } mesh) continue;
-            _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
-            DrawMesh(_meshes.Get(mesh), _material, Matrix4x4.Transpose(renderer.LocalToWorldMatrix));
-        }
+        var batches = _batches.Active;
+        for (var i = 0; i < batches.Count; i++) _meshes.DrawInstanced(batches[i]);
+        Rl.Rlgl.DisableShader();
+        module.Statistics = new RenderStatistics(batches.Count, _batches.Triangles, _batches.Culled);
         EndMode3D();
     }
 

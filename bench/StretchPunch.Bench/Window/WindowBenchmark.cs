@@ -1,0 +1,95 @@
+using System.Globalization;
+using StretchPunch.Engine;
+
+namespace StretchPunch.Bench;
+
+/// <summary>
+/// Window frames measured in one process, uncapped (no vertical sync, no frame target) at the
+/// phone size: an empty frame (clear and present), the Game scene on a typical level with the bot
+/// playing, and a crowd of 100 opponents. Prints each case's median, p90 and its ratio to the empty
+/// frame; the empty frame is measured first and last, so a machine that got busier in between
+/// shows. Needs a display (CI-less: run under Xvfb). Not a BenchmarkDotNet job: a window is one per
+/// process at a time and its frames are paced by the display, not by a loop the harness can own.
+/// </summary>
+internal static class WindowBenchmark
+{
+    private const int SettleFrames = 600;
+    private const int EmptyFrames = 600;
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private static readonly WindowOptions Uncapped = new()
+    {
+        Width = Width,
+        Height = Height,
+        VSync = false,
+        TargetFramesPerSecond = 0,
+        // Under a bare X server no window manager hands out focus.
+        PauseWhenUnfocused = false,
+        Title = "Stretch Punch window benchmark",
+    };
+
+    public static int Run(string[] args)
+    {
+        var frames = 1200;
+        string? screenshots = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0:
+                    frames = n;
+                    i++;
+                    break;
+                case "--screenshots" when i + 1 < args.Length:
+                    screenshots = Path.GetFullPath(args[++i]);
+                    break;
+                default:
+                    Console.Error.WriteLine("usage: window [--frames N] [--screenshots DIR]");
+                    return 2;
+            }
+        }
+
+        var emptyBefore = MeasureEmpty();
+        var level = MeasureGame("level05.json", frames, screenshots);
+        var crowd = MeasureGame(BotPlayWorld.CrowdPrefix + "100", frames / 2, screenshots);
+        var emptyAfter = MeasureEmpty();
+        var empty = FrameSample.Combine("empty frame (clear and present)", emptyBefore, emptyAfter);
+
+        Console.WriteLine();
+        Console.WriteLine($"window frames, {Width}x{Height}, uncapped; empty frame median {Ms(emptyBefore.Median)} ms first, {Ms(emptyAfter.Median)} ms last");
+        Console.WriteLine($"| case | frames | median | p90 | × empty | draws | triangles |");
+        Console.WriteLine($"|---|---|---|---|---|---|---|");
+        foreach (var sample in (ReadOnlySpan<FrameSample>)[empty, level, crowd])
+            Console.WriteLine($"| {sample.Name} | {sample.Count} | {Ms(sample.Median)} ms | {Ms(sample.P90)} ms | {(sample.Median / empty.Median).ToString("0.0", CultureInfo.InvariantCulture)} | {sample.Draws} | {sample.Triangles} |");
+        return 0;
+    }
+
+    private static FrameSample MeasureEmpty()
+    {
+        using var runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(1.0 / 60.0) });
+        EngineWindow.Open(runtime, Uncapped);
+        runtime.Step(60);
+        var sample = FrameSample.Measure("empty frame (clear and present)", runtime, EmptyFrames);
+        runtime.Shutdown();
+        return sample;
+    }
+
+    private static FrameSample MeasureGame(string level, int frames, string? screenshots)
+    {
+        using var world = new BotPlayWorld(level, static runtime => EngineWindow.Open(runtime, Uncapped), SettleFrames);
+        var name = level.StartsWith(BotPlayWorld.CrowdPrefix, StringComparison.Ordinal)
+            ? $"Game scene, bot, {level[BotPlayWorld.CrowdPrefix.Length..]} opponents"
+            : $"Game scene, bot, {Path.GetFileNameWithoutExtension(level)}";
+        var sample = FrameSample.Measure(name, world.Runtime, frames);
+        Console.WriteLine($"// {name}: {world.PlaySummary}");
+        if (screenshots is not null)
+        {
+            ScreenCapture.CaptureScreenshot(Path.Combine(screenshots, $"{Path.GetFileNameWithoutExtension(level).Replace(' ', '-')}.png"));
+            world.Runtime.Step();
+        }
+        return sample;
+    }
+
+    private static string Ms(double milliseconds) => milliseconds.ToString("0.00", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace StretchPunch.Engine;
+
+/// <summary>
+/// Sorts a frame's renderers into one batch per mesh for instanced drawing, leaving out those
+/// whose bounds lie outside the camera's view and swapping round meshes that are small on screen
+/// for their coarser versions. Kept by a display between frames, so a steady scene allocates
+/// nothing. Main thread, in the render phase.
+/// </summary>
+internal sealed class SceneBatches
+{
+    private readonly Dictionary<Mesh, InstanceBatch> _byMesh = new(ReferenceEqualityComparer.Instance);
+    private readonly List<InstanceBatch> _active = [];
+
+    /// <summary>The batches with copies this frame, in the order their meshes were first met.</summary>
+    public IReadOnlyList<InstanceBatch> Active => _active;
+
+    /// <summary>Renderers left out this frame because they were outside the view.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Triangles the active batches hold, over all their copies.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>
+    /// Fills the batches for a view of <paramref name="viewportHeight"/> pixels through
+    /// <paramref name="camera"/> with projection <paramref name="projection"/> (row vectors).
+    /// </summary>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Camera camera, in Matrix4x4 projection, int viewportHeight)
+    {
+        foreach (var batch in _active) batch.Clear();
+        _active.Clear();
+        Culled = 0;
+        Triangles = 0;
+
+        var frustum = new ViewFrustum(camera.WorldToCameraMatrix * projection);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var near = camera.NearClipPlane;
+        // Pixels per metre at one metre's depth: half the view's height over tan(half the field of view).
+        var focalPixels = viewportHeight * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Mesh is not { } mesh) continue;
+            var meshToWorld = renderer.LocalToWorldMatrix;
+            var scale = LargestScale(meshToWorld);
+            var centre = Vector3.Transform(mesh.BoundsCentre, meshToWorld);
+            var radius = mesh.BoundsRadius * scale;
+            if (!frustum.Intersects(centre, radius))
+            {
+                Culled++;
+                continue;
+            }
+            if (mesh.Details is { } details)
+            {
+                // The nearest point of the bounds sets the size, so a long capsule seen end-on stays fine.
+                var depth = MathF.Max(Vector3.Dot(centre - eye, forward) - radius, near);
+                mesh = details.Select(mesh, details.RoundRadius * scale * focalPixels / depth);
+            }
+            Batch(mesh).Add(meshToWorld, renderer.Color);
+            Triangles += mesh.TriangleCount;
+        }
+    }
+
+    private InstanceBatch Batch(Mesh mesh)
+    {
+        if (!_byMesh.TryGetValue(mesh, out var batch)) _byMesh[mesh] = batch = new InstanceBatch(mesh);
+        if (batch.Count == 0) _active.Add(batch);
+        return batch;
+    }
+
+    // The longest of the three local axes once in world space: the scale that keeps a bounding sphere holding the mesh.
+    private static float LargestScale(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using StretchPunch.Engine;
+using StretchPunch.Engine.Tests.Support;
+
+namespace StretchPunch.Engine.Tests.Rendering;
+
+public sealed class SceneBatchesTests : IDisposable
+{
+    private const int ViewHeight = 960;
+    private readonly TestRuntime _engine = new();
+    private readonly RenderModule _render;
+    private readonly Camera _camera;
+    private readonly Matrix4x4 _projection;
+    private readonly SceneBatches _batches = new();
+
+    public SceneBatchesTests()
+    {
+        _render = HeadlessDisplay.Install(_engine.Runtime, 540, ViewHeight).Render;
+        _camera = new GameObject("camera").AddComponent<Camera>();
+        _projection = Camera.CreateProjection(_camera.FieldOfView, 540f / ViewHeight, _camera.NearClipPlane, _camera.FarClipPlane);
+    }
+
+    public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void Collect_CopiesOfOneMesh_OneBatchWithEachCopysMatrixAndColour()
+    {
+        var red = Box(new Vector3(-1, 0, 6), Color.Red);
+        var blue = Box(new Vector3(1, 0, 6), Color.Blue);
+        var sphere = PrimitiveVisuals.AddSphere(new GameObject("ball"), 0.5f, Color.White);
+        sphere.Transform.Position = new Vector3(0, 1, 6);
+
+        Collect();
+
+        Assert.Equal(2, _batches.Active.Count);
+        var boxes = Assert.Single(_batches.Active, b => b.Mesh == Mesh.GetPrimitive(PrimitiveShape.Box));
+        Assert.Equal(2, boxes.Count);
+        Assert.Equal(Floats(red), boxes.Data[..InstanceBatch.FloatsPerInstance].ToArray());
+        Assert.Equal(Floats(blue), boxes.Data[InstanceBatch.FloatsPerInstance..].ToArray());
+        Assert.Equal(2 * 12 + _batches.Active[1].Mesh.TriangleCount, _batches.Triangles);
+    }
+
+    public static TheoryData<string, Vector3, float, bool> Placements => new()
+    {
+        { "ahead", new Vector3(0, 0, 8), 1f, true },
+        { "behind the camera", new Vector3(0, 0, -8), 1f, false },
+        { "far to the left", new Vector3(-40, 0, 8), 1f, false },
+        { "above the view", new Vector3(0, 30, 8), 1f, false },
+        { "beyond the far plane", new Vector3(0, 0, 5000), 1f, false },
+        { "centre outside, edge inside", new Vector3(-9, 0, 8), 8f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Collect_RendererPlaced_DrawnOnlyWhenItsBoundsReachTheView(string where, Vector3 position, float size, bool drawn)
+    {
+        var box = Box(position, Color.White);
+        box.LocalScale = new Vector3(size);
+
+        Collect();
+
+        Assert.True(drawn == (_batches.Active.Count == 1), where);
+        Assert.Equal(drawn ? 0 : 1, _batches.Culled);
+    }
+
+    [Fact]
+    public void Collect_SphereMovingAway_CoarserMeshesFromFinestToCoarsest()
+    {
+        var sphere = PrimitiveVisuals.AddSphere(new GameObject("ball"), 0.5f, Color.White);
+        var counts = new List<int>();
+        foreach (var depth in (ReadOnlySpan<float>)[2f, 10f, 25f, 60f, 150f, 400f])
+        {
+            sphere.Transform.Position = new Vector3(0, 0, depth);
+            Collect();
+            counts.Add(Assert.Single(_batches.Active).Mesh.TriangleCount);
+        }
+
+        Assert.Equal(Mesh.GetPrimitive(PrimitiveShape.Sphere).TriangleCount, counts[0]);
+        Assert.True(counts.Zip(counts.Skip(1)).All(pair => pair.Second <= pair.First), string.Join(", ", counts));
+        Assert.True(counts[^1] < counts[0] / 8, string.Join(", ", counts));
+    }
+
+    [Fact]
+    public void Collect_ThinLongCapsule_DetailFollowsItsRadiusNotItsLength()
+    {
+        // A limb 2 m long but 2 cm thick, 20 m away, is a hairline a pixel wide.
+        var limb = PrimitiveVisuals.AddCapsule(new GameObject("limb"), 0.01f, 2f, Color.White);
+        limb.Transform.Position = new Vector3(0, 0, 20);
+
+        Collect();
+
+        Assert.True(Assert.Single(_batches.Active).Mesh.TriangleCount < limb.Mesh!.TriangleCount / 4);
+    }
+
+    [Fact]
+    public void Collect_SteadyScene_AllocatesNothingAfterItsFirstFrame()
+    {
+        for (var i = 0; i < 40; i++) Box(new Vector3(i % 5 - 2, i / 5 - 4, 12), Color.Green);
+        for (var i = 0; i < 10; i++) PrimitiveVisuals.AddSphere(new GameObject("ball"), 0.3f, Color.White).Transform.Position = new Vector3(i - 5, 2, 10 + i);
+        Collect();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Collect();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    private MeshRenderer Box(Vector3 position, Color color)
+    {
+        var box = PrimitiveVisuals.AddBox(new GameObject("box"), Vector3.One, color);
+        box.Transform.Position = position;
+        return box;
+    }
+
+    private void Collect() => _batches.Collect(_render.Renderers, _camera, _projection, ViewHeight);
+
+    private static float[] Floats(MeshRenderer renderer)
+    {
+        var m = renderer.LocalToWorldMatrix;
+        var c = renderer.Color;
+        return [m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44, c.R, c.G, c.B, 1f];
+    }
+}
