@@ -58,6 +58,7 @@ internal static class GameHost
             OpenDisplay(runtime, options);
             using var services = DesktopServices.Create(runtime, serviceSettings, options.Seed, remoteAddress);
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
+            FrameTimeReadout.Install(runtime);
             Sdk.Wire(SdkServicesOf(services));
             if (options.Bot) PunchBot.Install(runtime);
             var levelLimit = options.Levels is { } levels

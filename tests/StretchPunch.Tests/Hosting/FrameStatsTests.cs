@@ -1,3 +1,4 @@
+using System.Globalization;
 using StretchPunch.Hosting;
 using StretchPunch.Tests.Support;
 
@@ -27,4 +28,27 @@ public sealed class FrameStatsTests
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromMinutes(1)));
         Assert.Matches(@"frame stats: 120 frames, median \d+\.\d{3} ms, p90 \d+\.\d{3} ms, p99 \d+\.\d{3} ms, \d+ frames a second", game.Output);
     }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BotRun_UncappedWithFrameStats_PrintsASummaryThatParses(bool window)
+    {
+        Skip.If(window && !XServer.IsAvailable, "Xvfb and xdotool are needed for window tests");
+        using var profile = new TempFolder();
+        using var x = window ? XServer.Start() : null;
+        string[] run = ["--scene", "MainMenu", "--bot", "--uncapped", "--frame-stats", "--frames", "1200", "--profile", profile.Path];
+        using var game = GameProcess.Start(window ? run : ["--headless", .. run], x?.Display);
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromMinutes(3)));
+        var line = Assert.Single(game.Output.Split('\n'), l => l.StartsWith("frame stats:", StringComparison.Ordinal));
+        var parts = System.Text.RegularExpressions.Regex.Match(line, @"^frame stats: (\d+) frames, median (\S+) ms, p90 (\S+) ms, p99 (\S+) ms, (\d+) frames a second");
+        Assert.True(parts.Success, line);
+        var (median, p90, p99) = (Ms(parts.Groups[2].Value), Ms(parts.Groups[3].Value), Ms(parts.Groups[4].Value));
+        Assert.Equal("1200", parts.Groups[1].Value);
+        Assert.True(median > 0 && median <= p90 && p90 <= p99, line);
+        Assert.True(int.Parse(parts.Groups[5].Value, CultureInfo.InvariantCulture) > 0, line);
+    }
+
+    private static double Ms(string text) => double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 }
