@@ -58,8 +58,8 @@ internal static class WindowBenchmark
 
         Console.WriteLine();
         Console.WriteLine($"window frames, {Width}x{Height}, uncapped; empty frame median {Ms(emptyBefore.Median)} ms first, {Ms(emptyAfter.Median)} ms last");
-        Console.WriteLine($"| case | frames | median | p90 | × empty | draws | triangles |");
-        Console.WriteLine($"|---|---|---|---|---|---|---|");
+        Console.WriteLine("| case | frames | median | p90 | × empty | draws | triangles |");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
         foreach (var sample in (ReadOnlySpan<FrameSample>)[empty, level, crowd])
             Console.WriteLine($"| {sample.Name} | {sample.Count} | {Ms(sample.Median)} ms | {Ms(sample.P90)} ms | {(sample.Median / empty.Median).ToString("0.0", CultureInfo.InvariantCulture)} | {sample.Draws} | {sample.Triangles} |");
         return 0;

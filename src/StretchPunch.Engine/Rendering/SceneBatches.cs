@@ -5,7 +5,9 @@ namespace StretchPunch.Engine;
 /// <summary>
 /// Sorts a frame's renderers into one batch per mesh for instanced drawing, leaving out those
 /// whose bounds lie outside the camera's view and swapping round meshes that are small on screen
-/// for their coarser versions. Kept by a display between frames, so a steady scene allocates
+/// for their coarser versions. Batches and the copies inside them come nearest first: under a
+/// software renderer most of a frame is shading pixels, and a pixel hidden by a nearer one
+/// already drawn is dropped before it is shaded. Kept by a display between frames, so a steady scene allocates
 /// nothing. Main thread, in the render phase.
 /// </summary>
 internal sealed class SceneBatches
@@ -13,7 +15,7 @@ internal sealed class SceneBatches
     private readonly Dictionary<Mesh, InstanceBatch> _byMesh = new(ReferenceEqualityComparer.Instance);
     private readonly List<InstanceBatch> _active = [];
 
-    /// <summary>The batches with copies this frame, in the order their meshes were first met.</summary>
+    /// <summary>The batches with copies this frame, the one with the nearest copy first.</summary>
     public IReadOnlyList<InstanceBatch> Active => _active;
 
     /// <summary>Renderers left out this frame because they were outside the view.</summary>
@@ -53,14 +55,34 @@ internal sealed class SceneBatches
                 Culled++;
                 continue;
             }
+            var depth = Vector3.Dot(centre - eye, forward);
             if (mesh.Details is { } details)
             {
                 // The nearest point of the bounds sets the size, so a long capsule seen end-on stays fine.
-                var depth = MathF.Max(Vector3.Dot(centre - eye, forward) - radius, near);
-                mesh = details.Select(mesh, details.RoundRadius * scale * focalPixels / depth);
+                var nearest = MathF.Max(depth - radius, near);
+                mesh = details.Select(mesh, details.RoundRadius * scale * focalPixels / nearest);
             }
-            Batch(mesh).Add(meshToWorld, renderer.Color);
+            Batch(mesh).Add(meshToWorld, renderer.Color, depth);
             Triangles += mesh.TriangleCount;
+        }
+
+        foreach (var batch in _active) batch.SortNearestFirst();
+        SortBatchesNearestFirst();
+    }
+
+    // Insertion sort: a handful of batches, and no allocation.
+    private void SortBatchesNearestFirst()
+    {
+        for (var i = 1; i < _active.Count; i++)
+        {
+            var batch = _active[i];
+            var j = i - 1;
+            while (j >= 0 && _active[j].NearestDepth > batch.NearestDepth)
+            {
+                _active[j + 1] = _active[j];
+                j--;
+            }
+            _active[j + 1] = batch;
         }
     }
 

@@ -26,7 +26,7 @@ public sealed class SceneBatchesTests : IDisposable
     public void Collect_CopiesOfOneMesh_OneBatchWithEachCopysMatrixAndColour()
     {
         var red = Box(new Vector3(-1, 0, 6), Color.Red);
-        var blue = Box(new Vector3(1, 0, 6), Color.Blue);
+        var blue = Box(new Vector3(1, 0, 7), Color.Blue);
         var sphere = PrimitiveVisuals.AddSphere(new GameObject("ball"), 0.5f, Color.White);
         sphere.Transform.Position = new Vector3(0, 1, 6);
 
@@ -38,6 +38,24 @@ public sealed class SceneBatchesTests : IDisposable
         Assert.Equal(Floats(red), boxes.Data[..InstanceBatch.FloatsPerInstance].ToArray());
         Assert.Equal(Floats(blue), boxes.Data[InstanceBatch.FloatsPerInstance..].ToArray());
         Assert.Equal(2 * 12 + _batches.Active[1].Mesh.TriangleCount, _batches.Triangles);
+    }
+
+    [Fact]
+    public void Collect_CopiesAtDepths_NearestFirstWithinEachBatchAndBatchesByTheirNearest()
+    {
+        var far = Box(new Vector3(0, 0, 30), Color.Red);
+        var ball = PrimitiveVisuals.AddSphere(new GameObject("ball"), 0.5f, Color.White);
+        ball.Transform.Position = new Vector3(0, 0, 12);
+        var near = Box(new Vector3(0, 0, 4), Color.Blue);
+        var middle = Box(new Vector3(1, 0, 9), Color.Green);
+
+        Collect();
+
+        Assert.Equal(Mesh.GetPrimitive(PrimitiveShape.Box), _batches.Active[0].Mesh);
+        var boxes = _batches.Active[0].Data;
+        float[] expected = [.. Floats(near), .. Floats(middle), .. Floats(far)];
+        Assert.Equal(expected, boxes.ToArray());
+        Assert.Equal(12f, _batches.Active[1].Data[14], 3);
     }
 
     public static TheoryData<string, Vector3, float, bool> Placements => new()

@@ -27,7 +27,7 @@ internal sealed class LambertShader : IDisposable
         layout(location = 10) in vec4 instanceColor;
         uniform mat4 viewProjection;
         out vec3 worldNormal;
-        out vec3 surfaceColor;
+        flat out vec3 surfaceColor;
         void main()
         {
             // The inverse transpose up to a positive factor (the cofactors), so scaled and
@@ -43,7 +43,7 @@ internal sealed class LambertShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 worldNormal;
-        in vec3 surfaceColor;
+        flat in vec3 surfaceColor;
         uniform vec3 towardsLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;

@@ -20,6 +20,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly RaylibFonts _fonts;
     private readonly RaylibUiPainter _painter;
     private readonly LambertShader _lambert;
+    private readonly SkyGradient _sky;
     private readonly List<string> _screenshots = [];
     private bool _released;
 
@@ -28,6 +29,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         _fonts = new RaylibFonts(fontPath);
         _painter = new RaylibUiPainter(_fonts, _textures);
         _lambert = new LambertShader();
+        _sky = new SkyGradient();
     }
 
     public void Render(RenderModule module)
@@ -62,23 +64,19 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         _textures.Release();
         _fonts.Release();
         _lambert.Dispose();
+        _sky.Dispose();
     }
 
     private void DrawScene(Camera camera, RenderModule module)
     {
         var width = GetScreenWidth();
         var height = GetScreenHeight();
-        if (camera.Background == CameraBackground.VerticalGradient)
-        {
-            ClearBackground(camera.BackgroundColor.ToRaylib());
-            DrawRectangleGradientV(0, 0, width, height, camera.BackgroundColor.ToRaylib(), camera.BackgroundBottomColor.ToRaylib());
-        }
-        else ClearBackground(camera.BackgroundColor.ToRaylib());
+        // A gradient is drawn after the meshes, into the pixels they left.
+        ClearBackground(camera.BackgroundColor.ToRaylib());
 
         var projection = Camera.CreateProjection(camera.FieldOfView, width / (float)Math.Max(height, 1), camera.NearClipPlane, camera.FarClipPlane);
         _batches.Collect(module.Renderers, camera, projection, height);
-        // Entering 3D mode draws the 2D batch (the gradient) and turns depth testing on; the
-        // lighting shader takes the camera from its own uniform.
+        // Entering 3D mode turns depth testing on; the lighting shader takes the camera from its own uniform.
         BeginMode3D(new Rl.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, Rl.CameraProjection.Perspective));
         var viewProjection = camera.WorldToCameraMatrix * projection;
         if (module.MainLight is { } light) _lambert.Begin(viewProjection, light.Direction, light.Color * light.Intensity, light.AmbientColor);
@@ -87,6 +85,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         var batches = _batches.Active;
         for (var i = 0; i < batches.Count; i++) _meshes.DrawInstanced(batches[i]);
         Rl.Rlgl.DisableShader();
+        if (camera.Background == CameraBackground.VerticalGradient) _sky.Draw(camera.BackgroundColor, camera.BackgroundBottomColor);
         module.Statistics = new RenderStatistics(batches.Count, _batches.Triangles, _batches.Culled);
         EndMode3D();
     }
