@@ -52,7 +52,7 @@ internal static class NoConnectionMenu
         var retry = UiKit.Button("RetryButton", card, new Vector2(0.5f, 0f), new Vector2(0, 115), new Vector2(540, 150), ScenePalette.UiButton, RetryFeedback.RetryLabel, 68);
         var feedback = menu.AddComponent<RetryFeedback>();
         feedback.Retry = retry;
-        feedback.Label = retry.GetComponentInChildren<TextShadow>()!.GetComponent<UiText>();
+        feedback.Label = UiKit.ButtonLabel(retry);
         feedback.Title = titleText;
         feedback.Body = bodyText;
         feedback.LostTitle = LostTitle;
