@@ -32,6 +32,8 @@ internal static class GameScene
         SkyBuilder.Build();
         var ground = GroundBuilder.Build();
         var ui = GameUiBuilder.Build();
+        LevelCompleteBuilder.Build();
+        ImpactBurstBuilder.Build();
         NoConnectionMenu.Build();
         PauseMenuBuilder.Build(ui.MainMenu.Transform, ui.Clicks);
         new GameObject("PluginCallbackManager").AddComponent<PluginCallbackManager>();
