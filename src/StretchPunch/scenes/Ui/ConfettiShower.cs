@@ -28,8 +28,12 @@ internal sealed class ConfettiShower : Behaviour
     /// <summary>True while a burst is in the air.</summary>
     public bool Flying => _age < Seconds;
 
-    protected override void Awake()
+    protected override void Start() => Prepare();
+
+    // After the builder has filled the pieces in; once.
+    private void Prepare()
     {
+        if (_rects.Length == Pieces.Length) return;
         var n = Pieces.Length;
         _at = new Vector2[n];
         _velocity = new Vector2[n];
@@ -47,6 +51,7 @@ internal sealed class ConfettiShower : Behaviour
     /// <summary>Throws every piece again from the top corners, half from each.</summary>
     public void Burst()
     {
+        Prepare();
         _age = 0f;
         for (var i = 0; i < Pieces.Length; i++)
         {

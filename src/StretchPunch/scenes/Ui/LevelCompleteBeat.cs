@@ -46,14 +46,16 @@ internal sealed class LevelCompleteBeat : Behaviour
     /// <summary>True from a celebrated level end until its ribbon goes with the old level.</summary>
     public bool Celebrating => _ending;
 
-    protected override void Awake()
+    protected override void Awake() => _onLevelEnded = OnLevelEnded;
+
+    // After the builder has filled the fields in.
+    protected override void Start()
     {
         _fontSizes = new float[RibbonTexts.Length];
         for (var i = 0; i < RibbonTexts.Length; i++) _fontSizes[i] = RibbonTexts[i].FontSize;
         _fadeColor = Fade?.Color ?? Color.White;
-        Ribbon?.SetActive(false);
+        if (!_ending) Ribbon?.SetActive(false);
         SetCover(0f);
-        _onLevelEnded = OnLevelEnded;
     }
 
     protected override void OnEnable() => GameManager.LevelEnded += _onLevelEnded;
@@ -114,7 +116,7 @@ internal sealed class LevelCompleteBeat : Behaviour
     // The ribbon's words overshoot and settle.
     private void Pop()
     {
-        if (_sinceEnd > PopSeconds + 0.1f) return;
+        if (_sinceEnd > PopSeconds + 0.1f || _fontSizes.Length != RibbonTexts.Length) return;
         var k = Math.Clamp(_sinceEnd / PopSeconds, 0f, 1f);
         var scale = k < 0.6f ? 0.5f + 0.7f * (k / 0.6f) : 1.2f - 0.2f * ((k - 0.6f) / 0.4f);
         for (var i = 0; i < RibbonTexts.Length; i++) RibbonTexts[i].FontSize = _fontSizes[i] * scale;

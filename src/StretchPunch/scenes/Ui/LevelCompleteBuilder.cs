@@ -55,6 +55,8 @@ internal static class LevelCompleteBuilder
         beat.Confetti = shower;
 
         beat.Fade = UiKit.Panel("Fade", root.Transform, UiKit.Centre, Vector2.Zero, new Vector2(4000, 4000), FadeCream);
+        beat.Fade.GameObject.SetActive(false);
+        ribbon.SetActive(false);
         return beat;
     }
 
