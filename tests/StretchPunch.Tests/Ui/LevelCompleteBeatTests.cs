@@ -49,6 +49,8 @@ public sealed class LevelCompleteBeatTests : IDisposable
         _world.Engine.StepSeconds(LevelCompleteBeat.FadeInSeconds + 0.05);
         Assert.Equal(0f, _beat.FadeCover);
         Assert.False(_beat.Fade!.GameObject.ActiveSelf);
+        // The party drew none of the game's seeded numbers, which choose the levels.
+        Assert.Equal(new Random(7).Next(0, 1000), GameRandom.Range(0, 1000));
     }
 
     [Fact]

@@ -18,6 +18,9 @@ internal sealed class ConfettiShower : Behaviour
 
     public UiImage[] Pieces = [];
 
+    // Its own numbers: the game's seeded stream decides levels, and a party must not change them.
+    [NonSerialized] private readonly Random _random = new(17);
+
     [NonSerialized] private Vector2[] _at = [];
     [NonSerialized] private Vector2[] _velocity = [];
     [NonSerialized] private Vector2[] _size = [];
@@ -59,10 +62,10 @@ internal sealed class ConfettiShower : Behaviour
             var side = left ? -1f : 1f;
             _at[i] = new Vector2(side * 560f, -40f);
             // Inwards and up, each piece a little differently.
-            var speed = GameRandom.Range(900f, 1900f);
-            var angle = GameRandom.Range(10f, 60f) * (MathF.PI / 180f);
+            var speed = Range(900f, 1900f);
+            var angle = Range(10f, 60f) * (MathF.PI / 180f);
             _velocity[i] = new Vector2(-side * MathF.Cos(angle) * speed, MathF.Sin(angle) * speed * 0.6f);
-            _spin[i] = GameRandom.Range(6f, 14f);
+            _spin[i] = Range(6f, 14f);
             Pieces[i].GameObject.SetActive(true);
         }
         Move(0f);
@@ -80,6 +83,8 @@ internal sealed class ConfettiShower : Behaviour
         }
         Move(dt);
     }
+
+    private float Range(float min, float max) => min + (max - min) * _random.NextSingle();
 
     private void Move(float dt)
     {

@@ -39,6 +39,7 @@ internal sealed class LevelCompleteBeat : Behaviour
     [NonSerialized] private float[] _fontSizes = [];
     [NonSerialized] private Color _fadeColor;
     [NonSerialized] private Action? _onLevelEnded;
+    [NonSerialized] private OwnRuntime _runtime;
 
     /// <summary>How much the fade covers the screen now, 0 to 1.</summary>
     public float FadeCover { get; private set; }
@@ -46,7 +47,11 @@ internal sealed class LevelCompleteBeat : Behaviour
     /// <summary>True from a celebrated level end until its ribbon goes with the old level.</summary>
     public bool Celebrating => _ending;
 
-    protected override void Awake() => _onLevelEnded = OnLevelEnded;
+    protected override void Awake()
+    {
+        _onLevelEnded = OnLevelEnded;
+        _runtime = OwnRuntime.Capture();
+    }
 
     // After the builder has filled the fields in.
     protected override void Start()
@@ -64,6 +69,11 @@ internal sealed class LevelCompleteBeat : Behaviour
 
     private void OnLevelEnded()
     {
+        if (!_runtime.IsCurrent)
+        {
+            GameManager.LevelEnded -= _onLevelEnded;
+            return;
+        }
         var manager = GameManager.instance;
         if (!manager.IsAlive() || manager.nextLevelStartsAt - Time.GameTime < ShortestBeat) return;
         _endedLevel = manager.currentLevel;

@@ -22,7 +22,7 @@ internal static class NoConnectionMenu
     private static readonly Color Alarm = Color.FromRgb(0xF25C54);
     private const string LostTitle = "Connection lost";
     private const string LostBody = "No internet connection. Check your Wi-Fi or mobile data and try again.";
-    private const string StillOfflineBody = "We checked just now: there is still no connection. Turn on Wi-Fi or mobile data, then retry.";
+    private const string StillOfflineBody = "Checked just now: still no connection. Turn on Wi-Fi or mobile data, then retry.";
 
     /// <summary>Builds the check unless one lives on from an earlier load; returns the check in play.</summary>
     public static InternetCheckScript Build()

@@ -35,19 +35,27 @@ internal sealed class ImpactBurst : Behaviour
     [NonSerialized] private Quaternion _facing = Quaternion.Identity;
     [NonSerialized] private Quaternion _along = Quaternion.Identity;
     [NonSerialized] private Action<Vector3, Vector3>? _onPunch;
+    [NonSerialized] private OwnRuntime _runtime;
 
     /// <summary>True while any part of the last burst shows.</summary>
     public bool Showing => _realAge < RingSeconds || _gameAge < SparkSeconds;
 
     protected override void Awake()
     {
-        _onPunch = Play;
+        _onPunch = OnPunch;
+        _runtime = OwnRuntime.Capture();
         Hide();
     }
 
     protected override void OnEnable() => ArmController.OpponentPunched += _onPunch;
 
     protected override void OnDisable() => ArmController.OpponentPunched -= _onPunch;
+
+    private void OnPunch(Vector3 point, Vector3 direction)
+    {
+        if (_runtime.IsCurrent) Play(point, direction);
+        else ArmController.OpponentPunched -= _onPunch;
+    }
 
     /// <summary>Starts the burst at <paramref name="point"/> (world metres), its sparks thrown back along <paramref name="direction"/>.</summary>
     public void Play(Vector3 point, Vector3 direction)
