@@ -13,7 +13,7 @@ internal static class CongratulationBuilder
     public static GameObject Build(Transform canvas)
     {
         // Under the level number, where the level-complete ribbon would stand: never over an opponent.
-        var banner = UiKit.Node("Congratulation", canvas, new Vector2(0.5f, LevelCompleteBuilder.TopBand - 0.01f), Vector2.Zero, new Vector2(1000, 320));
+        var banner = UiKit.Node("Congratulation", canvas, new Vector2(0.5f, LevelCompleteBuilder.TopBand + 0.005f), Vector2.Zero, new Vector2(1000, 320));
         var stars = UiKit.Node("Stars", banner.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(600, 80));
         var starText = UiKit.Label(stars.Transform, "\u2605 \u2605 \u2605", 76, Gold, Deep, shadowOffset: 5f);
         var title = UiKit.Node("Title", banner.Transform, UiKit.Centre, new Vector2(0, 0), new Vector2(1000, 140));
