@@ -13,10 +13,8 @@ namespace StretchPunch.Scenes.Ui;
 internal static class NoConnectionMenu
 {
     private const int AboveTheGame = 50;
-    private static readonly Color Backdrop = new(0.07f, 0.08f, 0.17f, 0.74f);
-    private static readonly Color Card = Color.FromRgb(0xFFFDF7);
-    private static readonly Color Ink = Color.FromRgb(0x2B2D42);
-    private static readonly Color Muted = Color.FromRgb(0x6B6F80);
+    private static readonly Color Ink = DialogCard.Ink;
+    private static readonly Color Muted = DialogCard.Muted;
     private static readonly Color Halo = Color.FromRgb(0xFFE3DC);
     private static readonly Color BarOff = Color.FromRgb(0xC3C6D4);
     private static readonly Color Alarm = Color.FromRgb(0xF25C54);
@@ -36,11 +34,7 @@ internal static class NoConnectionMenu
 
         var menu = new GameObject("NoConnectionMenu", root.Transform);
         menu.AddComponent<UiRect>().FillParent();
-        // Taking presses keeps them from the arm underneath.
-        UiKit.Panel("Backdrop", menu.Transform, UiKit.Centre, Vector2.Zero, new Vector2(4000, 4000), Backdrop).RaycastTarget = true;
-
-        UiKit.Panel("CardShadow", menu.Transform, UiKit.Centre, new Vector2(0, -16), new Vector2(880, 980), new Color(0, 0, 0, 0.25f), 64f);
-        var card = UiKit.Panel("Card", menu.Transform, UiKit.Centre, Vector2.Zero, new Vector2(880, 980), Card, 64f).Transform;
+        var card = DialogCard.Build(menu.Transform, new Vector2(880, 980));
         var badge = SignalIcon(card);
 
         var title = UiKit.Node("Title", card, UiKit.Centre, new Vector2(0, 50), new Vector2(800, 110));

@@ -15,10 +15,6 @@ internal static class PauseMenuBuilder
     private const int AboveTheGameMenus = 45;
     private static readonly Vector2 CardSize = new(880, 1020);
     private static readonly Vector2 ButtonSize = new(680, 150);
-    private static readonly Color Backdrop = new(0.07f, 0.08f, 0.17f, 0.7f);
-    private static readonly Color Card = Color.FromRgb(0xFFFDF7);
-    private static readonly Color Ink = Color.FromRgb(0x2B2D42);
-    private static readonly Color Muted = Color.FromRgb(0x6B6F80);
     private static readonly Color Resume = Color.FromRgb(0x3DBE6A);
     private static readonly Color Restart = Color.FromRgb(0x8A7FD6);
 
@@ -32,13 +28,10 @@ internal static class PauseMenuBuilder
 
         var panel = new GameObject("Panel", root.Transform);
         panel.AddComponent<UiRect>().FillParent();
-        // Taking presses keeps them from the arm underneath.
-        UiKit.Panel("Backdrop", panel.Transform, UiKit.Centre, Vector2.Zero, new Vector2(4000, 4000), Backdrop).RaycastTarget = true;
-        UiKit.Panel("CardShadow", panel.Transform, UiKit.Centre, new Vector2(0, -16), CardSize, new Color(0, 0, 0, 0.25f), 64f);
-        var card = UiKit.Panel("Card", panel.Transform, UiKit.Centre, Vector2.Zero, CardSize, Card, 64f).Transform;
+        var card = DialogCard.Build(panel.Transform, CardSize);
 
         var title = UiKit.Node("Title", card, UiKit.Centre, new Vector2(0, 370), new Vector2(760, 130));
-        UiKit.Text("Text", title.Transform, "Paused", 96, Ink);
+        UiKit.Text("Text", title.Transform, "Paused", 96, DialogCard.Ink);
 
         Action(card, "ResumeButton", 170, Resume, "RESUME", clicks, menu.Resume);
         var sound = Action(card, "SoundButton", -20, ScenePalette.UiButtonAlt, "SOUND: ON", clicks, menu.ToggleSound);
@@ -46,7 +39,7 @@ internal static class PauseMenuBuilder
         Action(card, "RestartButton", -210, Restart, "RESTART LEVEL", clicks, menu.Restart);
 
         var hint = UiKit.Node("Hint", card, UiKit.Centre, new Vector2(0, -385), new Vector2(760, 70));
-        UiKit.Text("Text", hint.Transform, "Esc to resume", 44, Muted);
+        UiKit.Text("Text", hint.Transform, "Esc to resume", 44, DialogCard.Muted);
 
         menu.panel = panel;
         panel.SetActive(false);
