@@ -67,23 +67,7 @@ internal sealed class SceneBatches
         }
 
         foreach (var batch in _active) batch.SortNearestFirst();
-        SortBatchesNearestFirst();
-    }
-
-    // Insertion sort: a handful of batches, and no allocation.
-    private void SortBatchesNearestFirst()
-    {
-        for (var i = 1; i < _active.Count; i++)
-        {
-            var batch = _active[i];
-            var j = i - 1;
-            while (j >= 0 && _active[j].NearestDepth > batch.NearestDepth)
-            {
-                _active[j + 1] = _active[j];
-                j--;
-            }
-            _active[j + 1] = batch;
-        }
+        ListSort.ByKey(_active, static batch => batch.NearestDepth);
     }
 
     private InstanceBatch Batch(Mesh mesh)
