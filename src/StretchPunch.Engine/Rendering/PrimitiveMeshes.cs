@@ -6,8 +6,10 @@ namespace StretchPunch.Engine;
 internal static class PrimitiveMeshes
 {
     // The full mesh first, then the coarser versions drawn when small on screen: segments round
-    // the axis, rings from pole to pole of a sphere, rings in each cap of a capsule.
-    private static readonly (int Segments, int SphereRings, int CapRings)[] Detail = [(16, 10, 5), (12, 8, 4), (8, 5, 3), (6, 4, 2), (4, 3, 1)];
+    // the axis, rings from pole to pole of a sphere, rings in each cap of a capsule. The coarser
+    // ones space their rings as far apart as their segments (half as many rings from pole to pole,
+    // a quarter in a cap), so their outline strays no further one way than the other.
+    private static readonly (int Segments, int SphereRings, int CapRings)[] Detail = [(16, 10, 5), (12, 6, 3), (8, 4, 2), (6, 3, 2), (4, 2, 1)];
 
     public static Mesh Build(PrimitiveShape shape) => shape switch
     {
