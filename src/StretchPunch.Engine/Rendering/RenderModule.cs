@@ -92,7 +92,20 @@ public sealed class RenderModule : IEngineModule
     }
 
     /// <summary>Puts the canvases in drawing order: by sort order, then by when they were enabled (stable, allocation-free).</summary>
-    internal void SortCanvases() => ListSort.ByKey(Canvases, static canvas => canvas.SortOrder);
+    internal void SortCanvases()
+    {
+        for (var i = 1; i < Canvases.Count; i++)
+        {
+            var canvas = Canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Canvases[j].SortOrder > canvas.SortOrder)
+            {
+                Canvases[j + 1] = Canvases[j];
+                j--;
+            }
+            Canvases[j + 1] = canvas;
+        }
+    }
 
     void IEngineModule.Render()
     {

@@ -5,9 +5,7 @@ namespace StretchPunch.Engine;
 /// <summary>
 /// Sorts a frame's renderers into one batch per mesh for instanced drawing, leaving out those
 /// whose bounds lie outside the camera's view and swapping round meshes that are small on screen
-/// for their coarser versions. Batches and the copies inside them come nearest first: under a
-/// software renderer most of a frame is shading pixels, and a pixel hidden by a nearer one
-/// already drawn is dropped before it is shaded. Kept by a display between frames, so a steady scene allocates
+/// for their coarser versions. Kept by a display between frames, so a steady scene allocates
 /// nothing. Main thread, in the render phase.
 /// </summary>
 internal sealed class SceneBatches
@@ -15,7 +13,7 @@ internal sealed class SceneBatches
     private readonly Dictionary<Mesh, InstanceBatch> _byMesh = new(ReferenceEqualityComparer.Instance);
     private readonly List<InstanceBatch> _active = [];
 
-    /// <summary>The batches with copies this frame, the one with the nearest copy first.</summary>
+    /// <summary>The batches with copies this frame, in the order their meshes were first met.</summary>
     public IReadOnlyList<InstanceBatch> Active => _active;
 
     /// <summary>Renderers left out this frame because they were outside the view.</summary>
@@ -55,19 +53,15 @@ internal sealed class SceneBatches
                 Culled++;
                 continue;
             }
-            var depth = Vector3.Dot(centre - eye, forward);
             if (mesh.Details is { } details)
             {
                 // The nearest point of the bounds sets the size, so a long capsule seen end-on stays fine.
-                var nearest = MathF.Max(depth - radius, near);
-                mesh = details.Select(mesh, details.RoundRadius * scale * focalPixels / nearest);
+                var depth = MathF.Max(Vector3.Dot(centre - eye, forward) - radius, near);
+                mesh = details.Select(mesh, details.RoundRadius * scale * focalPixels / depth);
             }
-            Batch(mesh).Add(meshToWorld, renderer.Color, depth);
+            Batch(mesh).Add(meshToWorld, renderer.Color);
             Triangles += mesh.TriangleCount;
         }
-
-        foreach (var batch in _active) batch.SortNearestFirst();
-        ListSort.ByKey(_active, static batch => batch.NearestDepth);
     }
 
     private InstanceBatch Batch(Mesh mesh)

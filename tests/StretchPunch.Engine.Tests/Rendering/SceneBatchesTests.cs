@@ -40,24 +40,6 @@ public sealed class SceneBatchesTests : IDisposable
         Assert.Equal(2 * 12 + _batches.Active[1].Mesh.TriangleCount, _batches.Triangles);
     }
 
-    [Fact]
-    public void Collect_CopiesAtDepths_NearestFirstWithinEachBatchAndBatchesByTheirNearest()
-    {
-        var far = Box(new Vector3(0, 0, 30), Color.Red);
-        var ball = PrimitiveVisuals.AddSphere(new GameObject("ball"), 0.5f, Color.White);
-        ball.Transform.Position = new Vector3(0, 0, 12);
-        var near = Box(new Vector3(0, 0, 4), Color.Blue);
-        var middle = Box(new Vector3(1, 0, 9), Color.Green);
-
-        Collect();
-
-        Assert.Equal(Mesh.GetPrimitive(PrimitiveShape.Box), _batches.Active[0].Mesh);
-        var boxes = _batches.Active[0].Data;
-        float[] expected = [.. Floats(near), .. Floats(middle), .. Floats(far)];
-        Assert.Equal(expected, boxes.ToArray());
-        Assert.Equal(12f, _batches.Active[1].Data[14], 3);
-    }
-
     public static TheoryData<string, Vector3, float, bool> Placements => new()
     {
         { "ahead", new Vector3(0, 0, 8), 1f, true },
