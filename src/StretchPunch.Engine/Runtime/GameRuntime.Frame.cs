@@ -38,6 +38,7 @@ public sealed partial class GameRuntime
             Scenes.RunDueLoads();
             RunModules(modules, static m => m.EndFrame());
             Preferences.CommitFrame();
+            Exceptions.EndFrame();
         }
         finally
         {
@@ -72,6 +73,7 @@ public sealed partial class GameRuntime
         foreach (var module in _modules) Guard(module, static m => m.Shutdown());
         // Commits what is still pending, then closes the file.
         Preferences.Dispose();
+        Exceptions.Flush();
         Debug.Flush();
     }
 

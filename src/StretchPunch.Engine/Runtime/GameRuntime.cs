@@ -33,6 +33,7 @@ public sealed partial class GameRuntime : IDisposable
         Destruction = new DestructionQueue();
         Scenes = new SceneRegistry(this, options.Scenes);
         MainThread = new MainThreadQueue();
+        Exceptions = new RepeatedExceptionLog(() => Frame.RealSeconds);
         Preferences = PreferencesStore.Open(ProfileDirectory is null ? null : Path.Combine(ProfileDirectory, "prefs.db"));
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
@@ -111,6 +112,7 @@ public sealed partial class GameRuntime : IDisposable
     internal InvocationScheduler Invocations { get; }
     internal DestructionQueue Destruction { get; }
     internal SceneRegistry Scenes { get; }
+    internal RepeatedExceptionLog Exceptions { get; }
 
     /// <summary>Adds a module; it takes its turn in every later frame. Returns the module.</summary>
     public T AddModule<T>(T module) where T : IEngineModule
@@ -137,8 +139,16 @@ public sealed partial class GameRuntime : IDisposable
     /// <summary>Asks the loop to stop after the current frame; the host then calls <see cref="Shutdown"/>.</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Logs an exception that a callback, routine, invocation or handler threw; the frame goes on.</summary>
-    public static void Report(Exception exception) => Debug.LogException(exception);
+    /// <summary>
+    /// Logs an exception that a callback, routine, invocation or handler threw; the frame goes on.
+    /// While a runtime runs, a repeat of an exception already logged (same type and throw site) is
+    /// counted, and the count logged as a warning from time to time, rather than logged again. Any thread.
+    /// </summary>
+    public static void Report(Exception exception)
+    {
+        if (_current is { _disposed: false } current) current.Exceptions.Report(exception);
+        else Debug.LogException(exception);
+    }
 
     internal void RequestDestroy(EngineObject target) => Destruction.Request(target);
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using StretchPunch.Engine;
+using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.CrashReporting;
 
@@ -55,6 +56,28 @@ public sealed class CrashReportingTests : IDisposable
         Debug.LogError("after the reporter is gone");
 
         Assert.Empty(_store.Newest(10));
+    }
+
+    private sealed class ThrowingUpdate : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("update fault");
+    }
+
+    [Fact]
+    public void UpdateThrowingEveryFrame_LeavesOneReportAndRoomForALaterError()
+    {
+        using var engine = new TestRuntime();
+        using var reporting = new DesktopCrashReporting(_store, new CrashReportingSettings { MaxReportsPerRun = 10 });
+        var faulty = new GameObject("faulty").AddComponent<ThrowingUpdate>();
+
+        engine.Step(600);
+        EngineObject.Destroy(faulty);
+        engine.Step();
+        Debug.LogError("a later fault");
+
+        var rows = _store.OfKind(EventKind.Crash);
+        Assert.Equal(["exception", "error"], rows.Select(r => r.Name));
+        Assert.Contains("a later fault", rows[1].Payload);
     }
 
     private static void Write(LogType type, string text)
