@@ -158,6 +158,7 @@ public sealed partial class GameRuntime : IDisposable
         if (_disposed) return;
         Shutdown();
         _disposed = true;
+        MainThread.Close();
         if (ReferenceEquals(_current, this)) _current = null;
         if (ReferenceEquals(SynchronizationContext.Current, MainThread))
             SynchronizationContext.SetSynchronizationContext(_previousContext);

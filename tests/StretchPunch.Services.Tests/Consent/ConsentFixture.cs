@@ -42,7 +42,7 @@ internal sealed class ConsentFixture : IDisposable
     /// <summary>A service as a later run would create it: same settings, same profile.</summary>
     public DesktopConsentService Create()
     {
-        var service = new DesktopConsentService(Settings, Script, Recorder);
+        var service = new DesktopConsentService(Engine.Runtime, Settings, Script, Recorder);
         service.Recorded += r =>
         {
             Arrived();

@@ -15,7 +15,7 @@ public sealed class DependencyCheckTests : IDisposable
     [InlineData(DependencyStatus.UnavailableUpdating, 5)]
     public void CheckAsync_ConfiguredStatus_CompletesWithItOnTheMainThreadOnALaterFrame(DependencyStatus status, int delayMilliseconds)
     {
-        var check = new DesktopDependencyCheck(new DependencyCheckSettings { Status = status, DelayMilliseconds = delayMilliseconds });
+        var check = new DesktopDependencyCheck(_engine.Runtime, new DependencyCheckSettings { Status = status, DelayMilliseconds = delayMilliseconds });
         bool? completedOnMainThread = null;
 
         var task = check.CheckAsync();
@@ -28,9 +28,33 @@ public sealed class DependencyCheckTests : IDisposable
     }
 
     [Fact]
+    public void CheckAsync_CompletingAfterTheRuntimeEnded_IsNeverDeliveredAndLogsAnError()
+    {
+        var check = new DesktopDependencyCheck(_engine.Runtime, new DependencyCheckSettings { DelayMilliseconds = 20 });
+        var task = check.CheckAsync();
+        _engine.Runtime.Dispose();
+
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (_engine.Errors.Count == 0 && DateTime.UtcNow < deadline) Thread.Sleep(5);
+
+        Assert.Contains(_engine.Errors, e => e.Contains("after the engine runtime ended"));
+        Assert.False(task.IsCompleted);
+    }
+
+    [Fact]
+    public void Services_ForARuntimeThatEnded_AreRefused()
+    {
+        _engine.Runtime.Dispose();
+
+        Assert.Throws<ObjectDisposedException>(() => new ScriptedDependencyCheck(_engine.Runtime));
+        Assert.Throws<ObjectDisposedException>(() => new DesktopStoreReview(_engine.Runtime));
+        Assert.Throws<ArgumentNullException>(() => ServiceThread.Post(null!, () => { }));
+    }
+
+    [Fact]
     public void GetDefaultApp_OnlyAfterASuccessfulCheck_IsCreatedOnce()
     {
-        var check = new ScriptedDependencyCheck();
+        var check = new ScriptedDependencyCheck(_engine.Runtime);
         check.Return(DependencyStatus.UnavailableDisabled);
         Assert.Throws<InvalidOperationException>(check.GetDefaultApp);
 
@@ -45,7 +69,7 @@ public sealed class DependencyCheckTests : IDisposable
     [Fact]
     public void ScriptedCheck_Outcomes_ArriveInOrderThenTheFallback()
     {
-        var check = new ScriptedDependencyCheck(fallback: DependencyStatus.UnavailableOther);
+        var check = new ScriptedDependencyCheck(_engine.Runtime, fallback: DependencyStatus.UnavailableOther);
         var held = new TaskCompletionSource<DependencyStatus>();
         var failure = new InvalidOperationException("no services here");
         check.Return(DependencyStatus.UnavailablePermission);

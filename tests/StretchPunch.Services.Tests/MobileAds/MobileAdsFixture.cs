@@ -8,7 +8,7 @@ internal sealed class MobileAdsFixture : IDisposable
 {
     public MobileAdsFixture()
     {
-        Ads = new DesktopMobileAds(Settings, Script);
+        Ads = new DesktopMobileAds(Engine.Runtime, Settings, Script);
     }
 
     public TestRuntime Engine { get; } = new();

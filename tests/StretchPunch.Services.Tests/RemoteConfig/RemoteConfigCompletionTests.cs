@@ -31,7 +31,7 @@ public sealed class RemoteConfigCompletionTests : IDisposable
         Task? seen = null;
         var ranOnMainThread = false;
 
-        var step = _fixture.Remote.FetchAsync(TimeSpan.Zero).ContinueOnMainThread(ended =>
+        var step = _fixture.Remote.FetchAsync(TimeSpan.Zero).ContinueOnMainThread(_fixture.Engine.Runtime, ended =>
         {
             seen = ended;
             ranOnMainThread = _fixture.Engine.Runtime.MainThread.IsMainThread;

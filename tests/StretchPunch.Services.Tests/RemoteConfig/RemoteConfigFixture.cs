@@ -13,7 +13,7 @@ internal sealed class RemoteConfigFixture : IDisposable
     /// <summary>With a source that tells time by the fixture's clock.</summary>
     public RemoteConfigFixture(Func<TimeProvider, IRemoteConfigSource> source, RemoteConfigSettings? settings = null)
     {
-        Remote = new DesktopRemoteConfig(source(Time), settings ?? NoLatency, Time, seed: 1);
+        Remote = new DesktopRemoteConfig(Engine.Runtime, source(Time), settings ?? NoLatency, Time, seed: 1);
     }
 
     public TestRuntime Engine { get; } = new();

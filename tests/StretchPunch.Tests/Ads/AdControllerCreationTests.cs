@@ -69,7 +69,7 @@ public sealed class AdControllerCreationTests : IDisposable
         AdWorld.ResetStatics();
         using var engine = new Support.TestRuntime();
         PlayerPrefs.SetInt(AdConstants.AdsKey, 0);
-        var mediation = new DesktopAdMediation(new AdMediationSettings { InitializationSeconds = 0 }, new AdMediationScript().Load(AdFormat.Banner, AdLoadOutcome.Fill()));
+        var mediation = new DesktopAdMediation(engine.Runtime, new AdMediationSettings { InitializationSeconds = 0 }, new AdMediationScript().Load(AdFormat.Banner, AdLoadOutcome.Fill()));
         Sdk.Wire(new SdkServices { AdMediation = mediation, AdMediationKey = "k" });
         try
         {

@@ -61,7 +61,7 @@ internal sealed class GameWorld : IDisposable
         Display = HeadlessDisplay.Install(Engine.Runtime);
         Analytics = new ScriptedAnalytics(new DesktopAnalytics(_events));
         Haptics = new DesktopHaptics(Engine.Clock);
-        if (setup.RealAds is { } adSettings) Mediation = new DesktopAdMediation(adSettings, setup.AdOutcomes);
+        if (setup.RealAds is { } adSettings) Mediation = new DesktopAdMediation(Engine.Runtime, adSettings, setup.AdOutcomes);
         Sdk.Wire(new SdkServices { Analytics = Analytics, Haptics = Haptics, AdMediation = Mediation, AdMediationKey = setup.RealAds?.ApplicationKey });
 
         var services = new GameObject("Services");
