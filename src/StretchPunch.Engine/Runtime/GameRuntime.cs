@@ -2,27 +2,31 @@ namespace StretchPunch.Engine;
 
 /// <summary>
 /// The running engine: time, objects, scenes, routines, invocations and modules, driven one frame
-/// per <see cref="Step()"/>. One runtime is current at a time (the static facades such as
-/// <see cref="Time"/> and <see cref="SceneManager"/> read it); create it, and call every member,
-/// on the main thread.
+/// per <see cref="Step()"/>, with its own screen, device, network and log state. The static facades
+/// (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="Screen"/>, <see cref="Debug"/>…) use
+/// the current runtime: the one created in this flow of execution (the thread that created it, and
+/// the awaits, tasks, timers and threads started from there). Several runtimes may live side by
+/// side (tests running in parallel), one per flow; create it, and call every member, on the main thread.
 /// </summary>
 public sealed partial class GameRuntime : IDisposable
 {
-    private static GameRuntime? _current;
+    private static readonly AsyncLocal<GameRuntime?> FlowRuntime = new();
     private readonly SynchronizationContext? _previousContext;
     private readonly List<IEngineModule> _modules = [];
     private float _timeScale = 1f;
     private float _fixedDeltaTime = 0.02f;
     private double _fixedAccumulator;
     private double _fixedSeconds;
-    private bool _disposed;
+    private volatile bool _disposed;
 
     /// <summary>Creates the runtime, makes it current and installs its main-thread context on this thread.</summary>
     public GameRuntime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        if (_current is not null && !_current._disposed)
-            throw new InvalidOperationException("another runtime is running; dispose it first");
+        if (FlowRuntime.Value is { _disposed: false })
+            throw new InvalidOperationException("another runtime is running in this flow; dispose it first");
+        Environment = EngineEnvironment.Process.Copy();
+        Environment.Sinks = [.. Environment.Sinks, .. options.LogSinks];
         Clock = options.Clock;
         ProfileDirectory = options.ProfileDirectory is null ? null : Path.GetFullPath(options.ProfileDirectory);
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
@@ -32,21 +36,27 @@ public sealed partial class GameRuntime : IDisposable
         Invocations = new InvocationScheduler(this);
         Destruction = new DestructionQueue();
         Scenes = new SceneRegistry(this, options.Scenes);
-        MainThread = new MainThreadQueue();
+        MainThread = new MainThreadQueue(Environment);
         Exceptions = new RepeatedExceptionLog(() => Frame.RealSeconds);
-        Preferences = PreferencesStore.Open(ProfileDirectory is null ? null : Path.Combine(ProfileDirectory, "prefs.db"));
+        // Current from here on, so that what opening the preferences logs reaches this runtime's log.
+        FlowRuntime.Value = this;
+        try { Preferences = PreferencesStore.Open(ProfileDirectory is null ? null : Path.Combine(ProfileDirectory, "prefs.db")); }
+        catch
+        {
+            FlowRuntime.Value = null;
+            throw;
+        }
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
-        _current = this;
     }
 
-    /// <summary>The current runtime; throws when none is running.</summary>
-    public static GameRuntime Current => _current is { _disposed: false } current
-        ? current
-        : throw new InvalidOperationException("no engine runtime is running");
+    /// <summary>The current runtime (see the class summary); throws when none is running. Any thread.</summary>
+    public static GameRuntime Current => CurrentOrNull ?? throw new InvalidOperationException("no engine runtime is running");
 
-    /// <summary>True while a runtime is current.</summary>
-    public static bool IsRunning => _current is { _disposed: false };
+    /// <summary>True while a runtime is current. Any thread.</summary>
+    public static bool IsRunning => CurrentOrNull is not null;
+
+    internal static GameRuntime? CurrentOrNull => FlowRuntime.Value is { _disposed: false } current ? current : null;
 
     /// <summary>The clock the frames are timed by.</summary>
     public IClock Clock { get; }
@@ -113,6 +123,7 @@ public sealed partial class GameRuntime : IDisposable
     internal DestructionQueue Destruction { get; }
     internal SceneRegistry Scenes { get; }
     internal RepeatedExceptionLog Exceptions { get; }
+    internal EngineEnvironment Environment { get; }
 
     /// <summary>Adds a module; it takes its turn in every later frame. Returns the module.</summary>
     public T AddModule<T>(T module) where T : IEngineModule
@@ -146,7 +157,7 @@ public sealed partial class GameRuntime : IDisposable
     /// </summary>
     public static void Report(Exception exception)
     {
-        if (_current is { _disposed: false } current) current.Exceptions.Report(exception);
+        if (CurrentOrNull is { } current) current.Exceptions.Report(exception);
         else Debug.LogException(exception);
     }
 
@@ -159,7 +170,7 @@ public sealed partial class GameRuntime : IDisposable
         Shutdown();
         _disposed = true;
         MainThread.Close();
-        if (ReferenceEquals(_current, this)) _current = null;
+        if (ReferenceEquals(FlowRuntime.Value, this)) FlowRuntime.Value = null;
         if (ReferenceEquals(SynchronizationContext.Current, MainThread))
             SynchronizationContext.SetSynchronizationContext(_previousContext);
     }

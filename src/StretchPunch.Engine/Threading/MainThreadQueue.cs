@@ -11,7 +11,11 @@ public sealed class MainThreadQueue : SynchronizationContext
 {
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = new();
     private readonly int _mainThreadId = Environment.CurrentManagedThreadId;
+    private readonly EngineEnvironment _log;
     private bool _closed;
+
+    // The runtime's log: a post refused after the runtime ended is reported there, not to whatever log is current.
+    internal MainThreadQueue(EngineEnvironment log) => _log = log;
 
     /// <summary>True when called on the thread that created the queue (the main thread).</summary>
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
@@ -37,7 +41,8 @@ public sealed class MainThreadQueue : SynchronizationContext
         ArgumentNullException.ThrowIfNull(d);
         if (IsClosed)
         {
-            Debug.LogError($"work posted to the main thread after the engine runtime ended was dropped: {d.Method.DeclaringType?.Name}.{d.Method.Name}");
+            var text = $"work posted to the main thread after the engine runtime ended was dropped: {d.Method.DeclaringType?.Name}.{d.Method.Name}";
+            Debug.WriteTo(_log, new LogMessage(text, new System.Diagnostics.StackTrace(1, true).ToString(), LogType.Error));
             return;
         }
         _queue.Enqueue((d, state));

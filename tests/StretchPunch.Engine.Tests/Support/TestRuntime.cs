@@ -10,8 +10,7 @@ internal sealed class TestRuntime : IDisposable
     public TestRuntime(SceneBuildList? scenes = null, string? profile = null, double frameSeconds = FrameSeconds)
     {
         Clock = new ManualClock(frameSeconds);
-        Debug.AddSink(Log);
-        Runtime = new GameRuntime(new RuntimeOptions { Clock = Clock, Scenes = scenes ?? new SceneBuildList(), ProfileDirectory = profile, Seed = 7 });
+        Runtime = new GameRuntime(new RuntimeOptions { Clock = Clock, Scenes = scenes ?? new SceneBuildList(), ProfileDirectory = profile, Seed = 7, LogSinks = [Log] });
     }
 
     public GameRuntime Runtime { get; }
@@ -34,6 +33,5 @@ internal sealed class TestRuntime : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        Debug.RemoveSink(Log);
     }
 }

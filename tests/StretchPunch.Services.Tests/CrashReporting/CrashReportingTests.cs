@@ -6,9 +6,15 @@ namespace StretchPunch.Services.Tests.CrashReporting;
 
 public sealed class CrashReportingTests : IDisposable
 {
+    // Under a runtime of the test's own, so the reporter hears only this test's log.
+    private readonly TestRuntime _engine = new();
     private readonly EventStore _store = EventStore.Open(null);
 
-    public void Dispose() => _store.Dispose();
+    public void Dispose()
+    {
+        _store.Dispose();
+        _engine.Dispose();
+    }
 
     [Theory]
     [InlineData(LogType.Log, true, null)]
@@ -66,13 +72,12 @@ public sealed class CrashReportingTests : IDisposable
     [Fact]
     public void UpdateThrowingEveryFrame_LeavesOneReportAndRoomForALaterError()
     {
-        using var engine = new TestRuntime();
         using var reporting = new DesktopCrashReporting(_store, new CrashReportingSettings { MaxReportsPerRun = 10 });
         var faulty = new GameObject("faulty").AddComponent<ThrowingUpdate>();
 
-        engine.Step(600);
+        _engine.Step(600);
         EngineObject.Destroy(faulty);
-        engine.Step();
+        _engine.Step();
         Debug.LogError("a later fault");
 
         var rows = _store.OfKind(EventKind.Crash);

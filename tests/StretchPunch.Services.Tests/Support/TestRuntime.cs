@@ -9,8 +9,7 @@ internal sealed class TestRuntime : IDisposable
 
     public TestRuntime(string? profile = null)
     {
-        Debug.AddSink(Log);
-        Runtime = new GameRuntime(new RuntimeOptions { Clock = Clock, ProfileDirectory = profile, Seed = 7 });
+        Runtime = new GameRuntime(new RuntimeOptions { Clock = Clock, ProfileDirectory = profile, Seed = 7, LogSinks = [Log] });
     }
 
     public GameRuntime Runtime { get; }
@@ -44,6 +43,5 @@ internal sealed class TestRuntime : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        Debug.RemoveSink(Log);
     }
 }

@@ -4,6 +4,7 @@ using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.EndToEnd;
 
+[Collection(TestCollections.ChildProcess + nameof(HeadlessRunTests))]
 public sealed class HeadlessRunTests : IDisposable
 {
     private readonly TempFolder _profile = new();

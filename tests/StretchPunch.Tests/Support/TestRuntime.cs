@@ -11,8 +11,7 @@ internal sealed class TestRuntime : IDisposable
     public TestRuntime(int seed = 7, SceneBuildList? scenes = null, string? profile = null)
     {
         Clock = new ManualClock(FrameSeconds);
-        Debug.AddSink(Log);
-        Runtime = new GameRuntime(new RuntimeOptions { Clock = Clock, Scenes = scenes ?? new SceneBuildList(), Seed = seed, ProfileDirectory = profile });
+        Runtime = new GameRuntime(new RuntimeOptions { Clock = Clock, Scenes = scenes ?? new SceneBuildList(), Seed = seed, ProfileDirectory = profile, LogSinks = [Log] });
     }
 
     public GameRuntime Runtime { get; }
@@ -64,6 +63,5 @@ internal sealed class TestRuntime : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        Debug.RemoveSink(Log);
     }
 }
