@@ -11,6 +11,10 @@ namespace StretchPunch.Engine;
 public sealed partial class GameRuntime : IDisposable
 {
     private static readonly AsyncLocal<GameRuntime?> FlowRuntime = new();
+
+    // The runtime whose frame or shutdown runs on this thread: every callback inside it belongs to
+    // it, and a thread-static read is far cheaper than the flow's value on the facades' hot path.
+    [ThreadStatic] private static GameRuntime? _stepping;
     private readonly SynchronizationContext? _previousContext;
     private readonly List<IEngineModule> _modules = [];
     private float _timeScale = 1f;
@@ -56,7 +60,10 @@ public sealed partial class GameRuntime : IDisposable
     /// <summary>True while a runtime is current. Any thread.</summary>
     public static bool IsRunning => CurrentOrNull is not null;
 
-    internal static GameRuntime? CurrentOrNull => FlowRuntime.Value is { _disposed: false } current ? current : null;
+    internal static GameRuntime? CurrentOrNull =>
+        _stepping is { _disposed: false } stepping ? stepping
+        : FlowRuntime.Value is { _disposed: false } current ? current
+        : null;
 
     /// <summary>The clock the frames are timed by.</summary>
     public IClock Clock { get; }
