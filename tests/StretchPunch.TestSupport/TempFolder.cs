@@ -1,11 +1,11 @@
-namespace StretchPunch.Services.Tests.Support;
+namespace StretchPunch.TestSupport;
 
 /// <summary>A fresh folder for one test, deleted afterwards.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public TempFolder() => Directory.CreateDirectory(Path);
 
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "stretchpunch-services-" + Guid.NewGuid().ToString("N"));
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "stretchpunch-test-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {

@@ -1,5 +1,4 @@
 using StretchPunch.Services;
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.AdMediation;
 

@@ -1,6 +1,5 @@
 using StretchPunch.Engine;
 using StretchPunch.Services;
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.Consent;
 
@@ -61,7 +60,7 @@ internal sealed class ConsentFixture : IDisposable
             Arrived();
             (done, result) = (true, e);
         });
-        Engine.StepUntil(() => done);
+        Engine.StepUntilRealtime(() => done);
         return result;
     }
 
@@ -74,7 +73,7 @@ internal sealed class ConsentFixture : IDisposable
             Arrived();
             result = (form, error);
         });
-        Engine.StepUntil(() => result is not null);
+        Engine.StepUntilRealtime(() => result is not null);
         return result!.Value;
     }
 

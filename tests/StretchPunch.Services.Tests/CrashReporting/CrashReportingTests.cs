@@ -1,6 +1,5 @@
 using System.Text.Json;
 using StretchPunch.Engine;
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.CrashReporting;
 

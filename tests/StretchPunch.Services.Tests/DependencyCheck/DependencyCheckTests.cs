@@ -1,5 +1,4 @@
 using StretchPunch.Engine;
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.DependencyCheck;
 
@@ -21,7 +20,7 @@ public sealed class DependencyCheckTests : IDisposable
         var task = check.CheckAsync();
         task.ContinueWith(_ => completedOnMainThread = _engine.Runtime.MainThread.IsMainThread, TaskContinuationOptions.ExecuteSynchronously);
         Assert.False(task.IsCompleted);
-        _engine.StepUntil(() => task.IsCompleted);
+        _engine.StepUntilRealtime(() => task.IsCompleted);
 
         Assert.Equal(status, ResultOf(task));
         Assert.True(completedOnMainThread);
@@ -96,7 +95,7 @@ public sealed class DependencyCheckTests : IDisposable
 
     private T Complete<T>(T task) where T : Task
     {
-        _engine.StepUntil(() => task.IsCompleted);
+        _engine.StepUntilRealtime(() => task.IsCompleted);
         return task;
     }
 

@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
-using StretchPunch.Services.Tests.Support;
-using Reply = StretchPunch.Services.Tests.Support.LoopbackServer.Reply;
+using Reply = StretchPunch.TestSupport.LoopbackServer.Reply;
 
 namespace StretchPunch.Services.Tests.RemoteConfig;
 

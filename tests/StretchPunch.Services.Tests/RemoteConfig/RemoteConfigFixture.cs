@@ -1,4 +1,3 @@
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.RemoteConfig;
 
@@ -25,7 +24,7 @@ internal sealed class RemoteConfigFixture : IDisposable
     /// <summary>Steps frames until <paramref name="task"/> has ended, and returns it.</summary>
     public T Ended<T>(T task) where T : Task
     {
-        Engine.StepUntil(() => task.IsCompleted);
+        Engine.StepUntilRealtime(() => task.IsCompleted);
         Assert.True(task.IsCompleted, "the task did not end");
         return task;
     }

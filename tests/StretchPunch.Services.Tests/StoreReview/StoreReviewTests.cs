@@ -1,6 +1,5 @@
 using StretchPunch.Engine;
 using StretchPunch.Services;
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.StoreReview;
 

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using StretchPunch.Services.Tests.Support;
 using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.EndToEnd;

@@ -57,7 +57,7 @@ internal sealed class GameWorld : IDisposable
     {
         setup ??= new GameWorldSetup();
         ResetStatics();
-        Engine = new TestRuntime(seed);
+        Engine = new TestRuntime(seed: seed);
         Display = HeadlessDisplay.Install(Engine.Runtime);
         Analytics = new ScriptedAnalytics(new DesktopAnalytics(_events));
         Haptics = new DesktopHaptics(Engine.Clock);

@@ -26,7 +26,7 @@ internal sealed class RatingWorld : IDisposable
     }
 
     public AdWorld Ads { get; }
-    public Support.TestRuntime Engine => Ads.Engine;
+    public TestRuntime Engine => Ads.Engine;
     public StoreReviewScript Script { get; } = new();
     public CountingOutcomes Outcomes { get; }
     public DesktopStoreReview Store { get; }
