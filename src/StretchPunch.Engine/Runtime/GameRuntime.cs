@@ -132,6 +132,23 @@ public sealed partial class GameRuntime : IDisposable
     internal RepeatedExceptionLog Exceptions { get; }
     internal EngineEnvironment Environment { get; }
 
+    /// <summary>
+    /// Raised after each message logged under this runtime has reached its sinks, on the thread
+    /// that logged (what <see cref="Debug.LogMessageReceived"/> gives while this runtime is
+    /// current). For listeners such as crash reporting that are handed their runtime.
+    /// </summary>
+    public event Action<LogMessage>? LogMessageReceived
+    {
+        add
+        {
+            lock (Environment.LogGate) Environment.LogListeners += value;
+        }
+        remove
+        {
+            lock (Environment.LogGate) Environment.LogListeners -= value;
+        }
+    }
+
     /// <summary>Adds a module; it takes its turn in every later frame. Returns the module.</summary>
     public T AddModule<T>(T module) where T : IEngineModule
     {

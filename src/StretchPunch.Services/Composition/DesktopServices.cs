@@ -14,7 +14,7 @@ public sealed class DesktopServices : IDisposable
         Settings = settings;
         if (seed is { } s) Reseed(settings, s);
         Events = EventStore.OpenInProfile(runtime.ProfileDirectory, settings.EventStore);
-        CrashReporting = new DesktopCrashReporting(Events, settings.CrashReporting);
+        CrashReporting = new DesktopCrashReporting(runtime, Events, settings.CrashReporting);
         Analytics = new DesktopAnalytics(Events, settings.Analytics);
         Attribution = new DesktopAttribution(Events, settings.Attribution);
         DependencyCheck = new DesktopDependencyCheck(runtime, settings.DependencyCheck);

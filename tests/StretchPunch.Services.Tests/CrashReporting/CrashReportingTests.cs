@@ -24,7 +24,7 @@ public sealed class CrashReportingTests : IDisposable
     [InlineData(LogType.Exception, false, null)]
     public void LogMessage_ByTypeAndSwitch_IsRecordedWithItsStackOnlyForErrorsWhileCollecting(LogType type, bool collecting, string? recordedAs)
     {
-        using var reporting = new DesktopCrashReporting(_store) { CollectionEnabled = collecting };
+        using var reporting = new DesktopCrashReporting(_engine.Runtime, _store) { CollectionEnabled = collecting };
 
         Write(type, "the fist went through the floor");
 
@@ -44,7 +44,7 @@ public sealed class CrashReportingTests : IDisposable
     [Fact]
     public void Reports_BeyondThePerRunCap_AreDroppedAndLongTextsCut()
     {
-        using var reporting = new DesktopCrashReporting(_store, new CrashReportingSettings { MaxReportsPerRun = 2, MaxTextLength = 8 });
+        using var reporting = new DesktopCrashReporting(_engine.Runtime, _store, new CrashReportingSettings { MaxReportsPerRun = 2, MaxTextLength = 8 });
 
         for (var i = 0; i < 3; i++) Debug.LogError($"error number {i}");
 
@@ -56,7 +56,7 @@ public sealed class CrashReportingTests : IDisposable
     [Fact]
     public void Dispose_StopsRecording()
     {
-        new DesktopCrashReporting(_store).Dispose();
+        new DesktopCrashReporting(_engine.Runtime, _store).Dispose();
 
         Debug.LogError("after the reporter is gone");
 
@@ -71,7 +71,7 @@ public sealed class CrashReportingTests : IDisposable
     [Fact]
     public void UpdateThrowingEveryFrame_LeavesOneReportAndRoomForALaterError()
     {
-        using var reporting = new DesktopCrashReporting(_store, new CrashReportingSettings { MaxReportsPerRun = 10 });
+        using var reporting = new DesktopCrashReporting(_engine.Runtime, _store, new CrashReportingSettings { MaxReportsPerRun = 10 });
         var faulty = new GameObject("faulty").AddComponent<ThrowingUpdate>();
 
         _engine.Step(600);
