@@ -41,11 +41,24 @@ public sealed class MainThreadQueue : SynchronizationContext
         ArgumentNullException.ThrowIfNull(d);
         if (IsClosed)
         {
-            var text = $"work posted to the main thread after the engine runtime ended was dropped: {d.Method.DeclaringType?.Name}.{d.Method.Name}";
-            Debug.WriteTo(_log, new LogMessage(text, new System.Diagnostics.StackTrace(1, true).ToString(), LogType.Error));
+            ReportDropped(d, state);
             return;
         }
         _queue.Enqueue((d, state));
+        // Closed between the check and the enqueue: nothing will drain the queue any more.
+        if (IsClosed && _queue.TryDequeue(out var late))
+        {
+            if (late.State is PendingSend pending) pending.Withdraw();
+            else ReportDropped(late.Callback, late.State);
+        }
+    }
+
+    private void ReportDropped(SendOrPostCallback callback, object? state)
+    {
+        // Work wrapped in a delegate state (a service's completion) is named by that delegate.
+        var work = state is Delegate inner ? inner.Method : callback.Method;
+        var text = $"work posted to the main thread after the engine runtime ended was dropped: {work.DeclaringType?.Name}.{work.Name}";
+        Debug.WriteTo(_log, new LogMessage(text, new System.Diagnostics.StackTrace(2, true).ToString(), LogType.Error));
     }
 
     /// <summary>
@@ -66,6 +79,7 @@ public sealed class MainThreadQueue : SynchronizationContext
         ObjectDisposedException.ThrowIf(IsClosed, this);
         var pending = new PendingSend(d, state);
         _queue.Enqueue((static s => ((PendingSend)s!).Run(), pending));
+        if (IsClosed) pending.Withdraw();
         if (!pending.Done.Wait(SendTimeout) && pending.Withdraw())
             throw new TimeoutException($"the main thread did not run the sent work within {SendTimeout.TotalSeconds:0.###} s");
         // Taken by the main thread before the time-out withdrew it: it finishes there.
