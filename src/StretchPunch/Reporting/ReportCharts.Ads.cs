@@ -1,0 +1,98 @@
+using ScottPlot;
+
+namespace StretchPunch.Reporting;
+
+// The ad charts: showings per kind and per level, the interstitials' pacing, the revenue.
+internal static partial class ReportCharts
+{
+    private static Plot? AdsByKindPlot(ProfileFigures figures)
+    {
+        if (figures.AdKinds.Count == 0) return null;
+        var plot = NewPlot("Ads shown by kind", "", "ads shown");
+        var labels = new string[figures.AdKinds.Count];
+        var bars = new List<Bar>(figures.AdKinds.Count);
+        for (var i = 0; i < figures.AdKinds.Count; i++)
+        {
+            labels[i] = figures.AdKinds[i].Kind;
+            bars.Add(new Bar { Position = i, Value = figures.AdKinds[i].Count, FillColor = KindColor(i), Label = Formats.Count(figures.AdKinds[i].Count) });
+        }
+        plot.Add.Bars(bars);
+        CategoryTicks(plot.Axes.Bottom, labels);
+        WholeNumberTicks(plot.Axes.Left);
+        plot.Axes.Margins(bottom: 0, top: 0.15);
+        return plot;
+    }
+
+    private static Plot? AdsPerLevelPlot(ProfileFigures figures)
+    {
+        if (figures.AdKinds.Count == 0 || figures.Bands() is not { } bands) return null;
+        var counts = figures.AdsPerBand(bands);
+        var title = bands.Width == 1 ? "Ads shown per level" : $"Ads shown per band of {bands.Width} levels";
+        var plot = NewPlot(title, "shown level number", "ads shown");
+        var bars = new List<Bar>();
+        for (var b = 0; b < bands.Count; b++)
+        {
+            double stacked = 0;
+            for (var k = 0; k < counts.Length; k++)
+            {
+                if (counts[k][b] == 0) continue;
+                bars.Add(new Bar { Position = b, ValueBase = stacked, Value = stacked + counts[k][b], FillColor = KindColor(k) });
+                stacked += counts[k][b];
+            }
+        }
+        plot.Add.Bars(bars);
+        for (var k = 0; k < figures.AdKinds.Count; k++)
+            plot.Legend.ManualItems.Add(new LegendItem { LabelText = figures.AdKinds[k].Kind, FillColor = KindColor(k) });
+        plot.ShowLegend(Alignment.UpperRight);
+        var labels = new string[bands.Count];
+        for (var b = 0; b < bands.Count; b++) labels[b] = bands.Label(b);
+        CategoryTicks(plot.Axes.Bottom, labels);
+        plot.Axes.Margins(bottom: 0, top: 0.25);
+        return plot;
+    }
+
+    private static Plot? InterstitialGapsPlot(ProfileFigures figures)
+    {
+        var gaps = figures.InterstitialGaps();
+        if (gaps.Count == 0) return null;
+        var plot = NewPlot("Interstitial pacing: levels from one interstitial to the next", "levels between interstitials", "times");
+        var bars = new List<Bar>(gaps.Count);
+        foreach (var (gap, times) in gaps)
+            bars.Add(new Bar { Position = gap, Value = times, FillColor = KindColor(0), Label = Formats.Count(times) });
+        plot.Add.Bars(bars);
+        // Whole levels only: a gap of 4.5 levels means nothing.
+        WholeNumberTicks(plot.Axes.Bottom);
+        WholeNumberTicks(plot.Axes.Left);
+        plot.Axes.Margins(bottom: 0, top: 0.15);
+        return plot;
+    }
+
+    private static Plot? RevenuePlot(ProfileFigures figures)
+    {
+        if (figures.MediationRevenue.Count == 0 && figures.AppOpenRevenue.Count == 0) return null;
+        var currency = figures.SingleCurrency ?? "mixed currencies";
+        var plot = NewPlot("Ad revenue accumulated over time", "time (UTC)", $"revenue ({currency})");
+        AddRevenueLine(plot, figures.MediationRevenue, "mediation", KindColor(0));
+        AddRevenueLine(plot, figures.AppOpenRevenue, "app-open", KindColor(1));
+        TimeAxis(plot);
+        plot.Axes.Margins(bottom: 0);
+        plot.ShowLegend(Alignment.UpperLeft);
+        return plot;
+    }
+
+    private static void AddRevenueLine(Plot plot, List<RevenuePoint> points, string label, Color color)
+    {
+        if (points.Count == 0) return;
+        var times = new double[points.Count];
+        var totals = new double[points.Count];
+        for (var i = 0; i < points.Count; i++)
+        {
+            times[i] = points[i].TimeUtc.ToOADate();
+            totals[i] = points[i].Total;
+        }
+        var line = plot.Add.Scatter(times, totals, color);
+        line.ConnectStyle = ConnectStyle.StepHorizontal;
+        line.MarkerSize = points.Count > 300 ? 0 : 3;
+        line.LegendText = label;
+    }
+}

@@ -1,0 +1,107 @@
+using ScottPlot;
+
+namespace StretchPunch.Reporting;
+
+/// <summary>
+/// Draws a report's charts with ScottPlot into PNG files in one folder; a chart with nothing to
+/// show is not drawn (its section says so instead). The file names are the constants below.
+/// </summary>
+internal static partial class ReportCharts
+{
+    public const string LevelsOverTime = "levels-over-time.png";
+    public const string LevelDuration = "level-duration.png";
+    public const string AdsByKind = "ads-by-kind.png";
+    public const string AdsPerLevel = "ads-per-level.png";
+    public const string InterstitialGaps = "interstitial-pacing.png";
+    public const string Revenue = "ad-revenue.png";
+    public const string Milestones = "session-milestones.png";
+    public const string Consent = "consent.png";
+    public const string Errors = "errors.png";
+
+    private const int Width = 900;
+    private const int Height = 420;
+    private const string BundledFontName = "StretchPunch Sans";
+    private static readonly Lock FontGate = new();
+    private static bool _fontChosen;
+
+    /// <summary>Draws every chart <paramref name="figures"/> has data for into <paramref name="folder"/> and returns the files written.</summary>
+    public static HashSet<string> Render(ProfileFigures figures, string folder)
+    {
+        ChooseFont();
+        var written = new HashSet<string>(StringComparer.Ordinal);
+        void Save(string name, Plot? plot)
+        {
+            if (plot is null) return;
+            plot.SavePng(Path.Combine(folder, name), Width, Height);
+            written.Add(name);
+        }
+        Save(LevelsOverTime, LevelsOverTimePlot(figures));
+        Save(LevelDuration, LevelDurationPlot(figures));
+        Save(AdsByKind, AdsByKindPlot(figures));
+        Save(AdsPerLevel, AdsPerLevelPlot(figures));
+        Save(InterstitialGaps, InterstitialGapsPlot(figures));
+        Save(Revenue, RevenuePlot(figures));
+        Save(Milestones, MilestonesPlot(figures));
+        Save(Consent, ConsentPlot(figures));
+        Save(Errors, ErrorsPlot(figures));
+        return written;
+    }
+
+    // A machine without system fonts would draw charts without a letter on them: the engine's
+    // bundled face stands in then.
+    private static void ChooseFont()
+    {
+        lock (FontGate)
+        {
+            if (_fontChosen) return;
+            _fontChosen = true;
+            if (Fonts.GetTypeface("DejaVu Sans", bold: false, italic: false) is { FamilyName: "DejaVu Sans" })
+            {
+                Fonts.Default = "DejaVu Sans";
+                return;
+            }
+            var bundled = Path.Combine(AppContext.BaseDirectory, "EngineContent", "Fonts", "DejaVuSans-Bold.ttf");
+            if (!File.Exists(bundled)) return;
+            Fonts.AddFontFile(BundledFontName, bundled, bold: false, italic: false);
+            Fonts.AddFontFile(BundledFontName, bundled, bold: true, italic: false);
+            Fonts.Default = BundledFontName;
+        }
+    }
+
+    private static Plot NewPlot(string title, string xLabel, string yLabel)
+    {
+        var plot = new Plot();
+        plot.Title(title);
+        plot.XLabel(xLabel);
+        plot.YLabel(yLabel);
+        return plot;
+    }
+
+    // Counts are whole: a tick at 2.5 ads would mean nothing.
+    private static void WholeNumberTicks(IAxis axis) =>
+        axis.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
+
+    // The date-time axis replaces the bottom axis, label included.
+    private static void TimeAxis(Plot plot)
+    {
+        plot.Axes.DateTimeTicksBottom();
+        plot.XLabel("time (UTC)");
+    }
+
+    private static Color KindColor(int index) => new ScottPlot.Palettes.Category10().GetColor(index);
+
+    // Labels on a category axis: at most about 20 are written, evenly spaced, so they never overlap.
+    private static void CategoryTicks(IAxis axis, IReadOnlyList<string> labels)
+    {
+        var every = Math.Max(1, (labels.Count + 19) / 20);
+        var positions = new List<double>();
+        var texts = new List<string>();
+        for (var i = 0; i < labels.Count; i += every)
+        {
+            positions.Add(i);
+            texts.Add(labels[i]);
+        }
+        axis.SetTicks([.. positions], [.. texts]);
+        axis.MajorTickStyle.Length = 0;
+    }
+}
