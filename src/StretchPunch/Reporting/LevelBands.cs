@@ -45,6 +45,9 @@ internal readonly struct LevelBands
         return Width == 1 ? low.ToString(Formats.Invariant) : $"{low.ToString(Formats.Invariant)}–{(low + Width - 1).ToString(Formats.Invariant)}";
     }
 
+    /// <summary>The band's lowest level alone, for a chart's axis where "51–100" labels would run into each other.</summary>
+    public string StartLabel(int index) => (First + (long)index * Width).ToString("N0", Formats.Invariant);
+
     private static long NiceWidth(long span)
     {
         ReadOnlySpan<long> steps = [1, 2, 5];

@@ -27,8 +27,8 @@ internal static partial class ReportCharts
     {
         if (figures.AdKinds.Count == 0 || figures.Bands() is not { } bands) return null;
         var counts = figures.AdsPerBand(bands);
-        var title = bands.Width == 1 ? "Ads shown per level" : $"Ads shown per band of {bands.Width} levels";
-        var plot = NewPlot(title, "shown level number", "ads shown");
+        var title = bands.Width == 1 ? "Ads shown per level" : $"Ads shown per band of {Formats.Count(bands.Width)} levels";
+        var plot = NewPlot(title, bands.Width == 1 ? "shown level number" : "first level of the band", "ads shown");
         var bars = new List<Bar>();
         for (var b = 0; b < bands.Count; b++)
         {
@@ -45,7 +45,7 @@ internal static partial class ReportCharts
             plot.Legend.ManualItems.Add(new LegendItem { LabelText = figures.AdKinds[k].Kind, FillColor = KindColor(k) });
         plot.ShowLegend(Alignment.UpperRight);
         var labels = new string[bands.Count];
-        for (var b = 0; b < bands.Count; b++) labels[b] = bands.Label(b);
+        for (var b = 0; b < bands.Count; b++) labels[b] = bands.StartLabel(b);
         CategoryTicks(plot.Axes.Bottom, labels);
         plot.Axes.Margins(bottom: 0, top: 0.25);
         return plot;
