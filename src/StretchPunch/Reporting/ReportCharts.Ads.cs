@@ -7,20 +7,12 @@ internal static partial class ReportCharts
 {
     private static Plot? AdsByKindPlot(ProfileFigures figures)
     {
-        if (figures.AdKinds.Count == 0) return null;
-        var plot = NewPlot("Ads shown by kind", "", "ads shown");
-        var labels = new string[figures.AdKinds.Count];
-        var bars = new List<Bar>(figures.AdKinds.Count);
-        for (var i = 0; i < figures.AdKinds.Count; i++)
-        {
-            labels[i] = figures.AdKinds[i].Kind;
-            bars.Add(new Bar { Position = i, Value = figures.AdKinds[i].Count, FillColor = KindColor(i), Label = Formats.Count(figures.AdKinds[i].Count) });
-        }
-        plot.Add.Bars(bars);
-        CategoryTicks(plot.Axes.Bottom, labels);
-        WholeNumberTicks(plot.Axes.Left);
-        plot.Axes.Margins(bottom: 0, top: 0.15);
-        return plot;
+        var kinds = figures.AdKinds;
+        if (kinds.Count == 0) return null;
+        var labels = new string[kinds.Count];
+        var counts = new int[kinds.Count];
+        for (var i = 0; i < kinds.Count; i++) (labels[i], counts[i]) = (kinds[i].Kind, kinds[i].Count);
+        return CountBars("Ads shown by kind", "", "ads shown", labels, counts, KindColor);
     }
 
     private static Plot? AdsPerLevelPlot(ProfileFigures figures)

@@ -8,19 +8,14 @@ internal static partial class ReportCharts
     private static Plot? MilestonesPlot(ProfileFigures figures)
     {
         if (figures.Milestones.Count == 0) return null;
-        var plot = NewPlot("Session milestones reached", "minutes into the session", "times reached");
         var labels = new List<string>();
-        var bars = new List<Bar>();
+        var counts = new List<int>();
         foreach (var (minutes, times) in figures.Milestones)
         {
-            bars.Add(new Bar { Position = bars.Count, Value = times, FillColor = KindColor(2), Label = Formats.Count(times) });
             labels.Add(minutes.ToString(Formats.Invariant));
+            counts.Add(times);
         }
-        plot.Add.Bars(bars);
-        CategoryTicks(plot.Axes.Bottom, labels);
-        WholeNumberTicks(plot.Axes.Left);
-        plot.Axes.Margins(bottom: 0, top: 0.15);
-        return plot;
+        return CountBars("Session milestones reached", "minutes into the session", "times reached", labels, counts, static _ => KindColor(2));
     }
 
     private static Plot? ConsentPlot(ProfileFigures figures)
@@ -55,18 +50,9 @@ internal static partial class ReportCharts
         var ranked = ErrorRanking.Ranked(figures);
         if (ranked.Count == 0) return null;
         var shown = Math.Min(ranked.Count, ErrorRanking.Charted);
-        var plot = NewPlot($"Errors and crash reports by message (top {shown}, numbered as in the table)", "message", "reports");
-        var bars = new List<Bar>(shown);
         var labels = new string[shown];
-        for (var i = 0; i < shown; i++)
-        {
-            bars.Add(new Bar { Position = i, Value = ranked[i].Count, FillColor = Colors.IndianRed, Label = Formats.Count(ranked[i].Count) });
-            labels[i] = "#" + (i + 1).ToString(Formats.Invariant);
-        }
-        plot.Add.Bars(bars);
-        CategoryTicks(plot.Axes.Bottom, labels);
-        WholeNumberTicks(plot.Axes.Left);
-        plot.Axes.Margins(bottom: 0, top: 0.15);
-        return plot;
+        var counts = new int[shown];
+        for (var i = 0; i < shown; i++) (labels[i], counts[i]) = ("#" + (i + 1).ToString(Formats.Invariant), ranked[i].Count);
+        return CountBars($"Errors and crash reports by message (top {shown}, numbered as in the table)", "message", "reports", labels, counts, static _ => Colors.IndianRed);
     }
 }

@@ -77,6 +77,20 @@ internal static partial class ReportCharts
         return plot;
     }
 
+    // One bar a category, its count written above it; a bar's colour is given by its index.
+    private static Plot CountBars(string title, string xLabel, string yLabel, IReadOnlyList<string> labels, IReadOnlyList<int> counts, Func<int, Color> colour)
+    {
+        var plot = NewPlot(title, xLabel, yLabel);
+        var bars = new List<Bar>(counts.Count);
+        for (var i = 0; i < counts.Count; i++)
+            bars.Add(new Bar { Position = i, Value = counts[i], FillColor = colour(i), Label = Formats.Count(counts[i]) });
+        plot.Add.Bars(bars);
+        CategoryTicks(plot.Axes.Bottom, labels);
+        WholeNumberTicks(plot.Axes.Left);
+        plot.Axes.Margins(bottom: 0, top: 0.15);
+        return plot;
+    }
+
     // Counts are whole: a tick at 2.5 ads would mean nothing.
     private static void WholeNumberTicks(IAxis axis) =>
         axis.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
