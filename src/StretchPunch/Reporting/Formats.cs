@@ -14,8 +14,8 @@ internal static class Formats
     /// <summary>A UTC time to the second: "2026-12-25 16:31:07".</summary>
     public static string Time(DateTime utc) => utc.ToString("yyyy-MM-dd HH:mm:ss", Invariant);
 
-    /// <summary>Seconds to a tenth below a minute and whole seconds above: "0.4 s", "95 s".</summary>
-    public static string Seconds(double seconds) => seconds < 60 ? seconds.ToString("0.0", Invariant) + " s" : seconds.ToString("N0", Invariant) + " s";
+    /// <summary>Seconds to a hundredth below 10 s (a headless level lasts a few hundredths), to a tenth below a minute, whole above: "0.04 s", "12.5 s", "95 s".</summary>
+    public static string Seconds(double seconds) => seconds.ToString(seconds < 10 ? "0.00" : seconds < 60 ? "0.0" : "N0", Invariant) + " s";
 
     /// <summary>Minutes to a tenth: "12.5 min".</summary>
     public static string Minutes(double minutes) => minutes.ToString("0.0", Invariant) + " min";

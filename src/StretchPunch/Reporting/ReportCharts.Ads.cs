@@ -36,6 +36,7 @@ internal static partial class ReportCharts
         for (var k = 0; k < figures.AdKinds.Count; k++)
             plot.Legend.ManualItems.Add(new LegendItem { LabelText = figures.AdKinds[k].Kind, FillColor = KindColor(k) });
         plot.ShowLegend(Alignment.UpperRight);
+        WholeNumberTicks(plot.Axes.Left);
         var labels = new string[bands.Count];
         for (var b = 0; b < bands.Count; b++) labels[b] = bands.StartLabel(b);
         CategoryTicks(plot.Axes.Bottom, labels);
@@ -64,27 +65,35 @@ internal static partial class ReportCharts
         if (figures.MediationRevenue.Count == 0 && figures.AppOpenRevenue.Count == 0) return null;
         var currency = figures.SingleCurrency ?? "mixed currencies";
         var plot = NewPlot("Ad revenue accumulated over time", "time (UTC)", $"revenue ({currency})");
-        AddRevenueLine(plot, figures.MediationRevenue, "mediation", KindColor(0));
-        AddRevenueLine(plot, figures.AppOpenRevenue, "app-open", KindColor(1));
-        TimeAxis(plot);
-        plot.Axes.Margins(bottom: 0);
+        var last = figures.LastUtc ?? default;
+        AddRevenueLine(plot, figures.MediationRevenue, last, "mediation", KindColor(0));
+        AddRevenueLine(plot, figures.AppOpenRevenue, last, "app-open", KindColor(1));
+        TimeAxis(plot, figures.FirstUtc ?? default, last);
+        // From zero, so that the two sources compare by height.
+        plot.Axes.AutoScale();
+        plot.Axes.SetLimitsY(0, plot.Axes.GetLimits().Top);
         plot.ShowLegend(Alignment.UpperLeft);
         return plot;
     }
 
-    private static void AddRevenueLine(Plot plot, List<RevenuePoint> points, string label, Color color)
+    // The total holds from its last impression to the profile's last event, so every line ends at "now".
+    private static void AddRevenueLine(Plot plot, List<RevenuePoint> points, DateTime lastUtc, string label, Color color)
     {
         if (points.Count == 0) return;
-        var times = new double[points.Count];
-        var totals = new double[points.Count];
+        var times = new double[points.Count + 1];
+        var totals = new double[points.Count + 1];
         for (var i = 0; i < points.Count; i++)
         {
             times[i] = points[i].TimeUtc.ToOADate();
             totals[i] = points[i].Total;
         }
+        times[^1] = Math.Max(lastUtc.ToOADate(), times[^2]);
+        totals[^1] = totals[^2];
         var line = plot.Add.Scatter(times, totals, color);
         line.ConnectStyle = ConnectStyle.StepHorizontal;
-        line.MarkerSize = points.Count > 300 ? 0 : 3;
+        // No markers: the last point is where the line ends, not an impression.
+        line.MarkerSize = 0;
+        line.LineWidth = 2;
         line.LegendText = label;
     }
 }

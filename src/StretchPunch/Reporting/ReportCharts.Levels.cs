@@ -20,7 +20,7 @@ internal static partial class ReportCharts
         var line = plot.Add.Scatter(times, levels);
         line.ConnectStyle = ConnectStyle.StepHorizontal;
         line.MarkerSize = starts.Count > 300 ? 0 : 3;
-        TimeAxis(plot);
+        TimeAxis(plot, starts[0].TimeUtc, starts[^1].TimeUtc);
         return plot;
     }
 

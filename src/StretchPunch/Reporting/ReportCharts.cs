@@ -95,11 +95,17 @@ internal static partial class ReportCharts
     private static void WholeNumberTicks(IAxis axis) =>
         axis.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
 
+    // ISO dates rather than the culture's, and the day said once when everything happened on one.
     // The date-time axis replaces the bottom axis, label included.
-    private static void TimeAxis(Plot plot)
+    private static void TimeAxis(Plot plot, DateTime firstUtc, DateTime lastUtc)
     {
-        plot.Axes.DateTimeTicksBottom();
-        plot.XLabel("time (UTC)");
+        var axis = plot.Axes.DateTimeTicksBottom();
+        var oneDay = firstUtc.Date == lastUtc.Date;
+        if (axis.TickGenerator is ScottPlot.TickGenerators.DateTimeAutomatic ticks)
+            ticks.LabelFormatter = oneDay
+                ? static time => time.ToString("HH:mm:ss", Formats.Invariant)
+                : static time => time.ToString("yyyy-MM-dd\nHH:mm", Formats.Invariant);
+        plot.XLabel(oneDay ? $"time (UTC) on {firstUtc.ToString("yyyy-MM-dd", Formats.Invariant)}" : "time (UTC)");
     }
 
     private static Color KindColor(int index) => new ScottPlot.Palettes.Category10().GetColor(index);
