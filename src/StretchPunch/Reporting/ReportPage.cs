@@ -17,7 +17,7 @@ internal static class ReportPage
         "body{font-family:'DejaVu Sans',Arial,sans-serif;margin:2em auto;max-width:960px;color:#222;padding:0 1em}" +
         "h1{font-size:1.5em}h2{font-size:1.2em;margin-top:2em;border-bottom:1px solid #ccc}" +
         "table{border-collapse:collapse;margin:.5em 0}th,td{padding:.2em .8em;border-bottom:1px solid #eee;vertical-align:top}" +
-        "th{text-align:left;background:#f4f4f4}td.n{text-align:right;font-variant-numeric:tabular-nums}" +
+        "th{text-align:left;background:#f4f4f4}td.n{text-align:right;white-space:nowrap;font-variant-numeric:tabular-nums}" +
         "img{max-width:100%;height:auto;display:block;margin:.5em 0}p.note{color:#555}";
 
     /// <summary>Writes the page to <paramref name="path"/>, replacing a page already there.</summary>
