@@ -80,13 +80,7 @@ internal static partial class ReportCharts
     private static void AddRevenueLine(Plot plot, List<RevenuePoint> points, DateTime lastUtc, string label, Color color)
     {
         if (points.Count == 0) return;
-        var times = new double[points.Count + 1];
-        var totals = new double[points.Count + 1];
-        for (var i = 0; i < points.Count; i++)
-        {
-            times[i] = points[i].TimeUtc.ToOADate();
-            totals[i] = points[i].Total;
-        }
+        var (times, totals) = Columns(points, static p => p.TimeUtc.ToOADate(), static p => p.Total, extra: 1);
         times[^1] = Math.Max(lastUtc.ToOADate(), times[^2]);
         totals[^1] = totals[^2];
         var line = plot.Add.Scatter(times, totals, color);

@@ -9,13 +9,7 @@ internal static partial class ReportCharts
     {
         var starts = figures.LevelStarts;
         if (starts.Count == 0) return null;
-        var times = new double[starts.Count];
-        var levels = new double[starts.Count];
-        for (var i = 0; i < starts.Count; i++)
-        {
-            times[i] = starts[i].TimeUtc.ToOADate();
-            levels[i] = starts[i].Level;
-        }
+        var (times, levels) = Columns(starts, static s => s.TimeUtc.ToOADate(), static s => s.Level);
         var plot = NewPlot("Levels reached over time", "time (UTC)", "shown level number");
         var line = plot.Add.Scatter(times, levels);
         line.ConnectStyle = ConnectStyle.StepHorizontal;
@@ -28,13 +22,7 @@ internal static partial class ReportCharts
     {
         var durations = figures.LevelDurations;
         if (durations.Count == 0) return null;
-        var levels = new double[durations.Count];
-        var seconds = new double[durations.Count];
-        for (var i = 0; i < durations.Count; i++)
-        {
-            levels[i] = durations[i].Level;
-            seconds[i] = durations[i].Seconds;
-        }
+        var (levels, seconds) = Columns(durations, static d => d.Level, static d => d.Seconds);
         var plot = NewPlot("Level duration (start to next level's start, same session)", "shown level number", "seconds");
         var points = plot.Add.Scatter(levels, seconds);
         points.LineWidth = 0;

@@ -77,6 +77,19 @@ internal static partial class ReportCharts
         return plot;
     }
 
+    // A chart's x and y values from its points, with room for <extra> more at the end.
+    private static (double[] Xs, double[] Ys) Columns<T>(List<T> points, Func<T, double> x, Func<T, double> y, int extra = 0)
+    {
+        var xs = new double[points.Count + extra];
+        var ys = new double[points.Count + extra];
+        for (var i = 0; i < points.Count; i++)
+        {
+            xs[i] = x(points[i]);
+            ys[i] = y(points[i]);
+        }
+        return (xs, ys);
+    }
+
     // One bar a category, its count written above it; a bar's colour is given by its index.
     private static Plot CountBars(string title, string xLabel, string yLabel, IReadOnlyList<string> labels, IReadOnlyList<int> counts, Func<int, Color> colour)
     {
