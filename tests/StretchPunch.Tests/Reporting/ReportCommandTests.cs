@@ -3,6 +3,7 @@ using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.Reporting;
 
+[Collection(TestCollections.ChildProcess + nameof(ReportCommandTests))]
 public sealed class ReportCommandTests : IDisposable
 {
     private readonly ReportProfile _profile = ReportProfile.Create();

@@ -1,7 +1,5 @@
 using StretchPunch.Engine;
 using StretchPunch.Services;
-using StretchPunch.Services.Tests.Support;
-using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.Reporting;
 
