@@ -11,8 +11,6 @@ namespace StretchPunch.Cli;
 /// </summary>
 internal static class ReportCommand
 {
-    private const string PreferencesFileName = "prefs.db";
-
     public static Command Build(Option<string> profile)
     {
         var output = new Option<string?>("--out") { Description = "Write report.html and its chart images into this folder instead of printing tables." };
@@ -27,7 +25,7 @@ internal static class ReportCommand
     private static int Run(string profile, string? outputFolder)
     {
         var eventsPath = Path.Combine(profile, EventStore.FileName);
-        var preferencesPath = Path.Combine(profile, PreferencesFileName);
+        var preferencesPath = Path.Combine(profile, PrefsCommand.FileName);
         if (File.Exists(eventsPath) && StoreDamage.Reported(eventsPath)) return 1;
         if (File.Exists(preferencesPath) && StoreDamage.Reported(preferencesPath)) return 1;
         if (outputFolder is not null && File.Exists(outputFolder))

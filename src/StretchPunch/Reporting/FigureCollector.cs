@@ -52,11 +52,11 @@ internal sealed class FigureCollector
         _figures.LastUtc = stored.TimeUtc;
         try
         {
-            var json = Utf8(stored.Payload);
+            // Payloads are read only where a figure needs them.
             var kind = stored.Kind.Text;
-            if (kind == EventKind.Analytics.Text) AddAnalytics(stored, json);
-            else if (kind == EventKind.Consent.Text) AddConsent(json);
-            else if (kind == EventKind.Crash.Text) AddCrash(stored, json);
+            if (kind == EventKind.Analytics.Text) AddAnalytics(stored);
+            else if (kind == EventKind.Consent.Text) AddConsent(Utf8(stored.Payload));
+            else if (kind == EventKind.Crash.Text) AddCrash(stored, Utf8(stored.Payload));
         }
         catch (JsonException)
         {
@@ -64,16 +64,16 @@ internal sealed class FigureCollector
         }
     }
 
-    private void AddAnalytics(StoredEvent stored, ReadOnlySpan<byte> json)
+    private void AddAnalytics(StoredEvent stored)
     {
         var name = stored.Name;
         switch (name)
         {
             case "Levels":
-                AddLevels(stored, json);
+                AddLevels(stored, Utf8(stored.Payload));
                 return;
             case "ad_impression":
-                AddImpression(stored.TimeUtc, json);
+                AddImpression(stored.TimeUtc, Utf8(stored.Payload));
                 return;
             case "RA_SkipLevel":
                 _figures.SkipRewards++;
