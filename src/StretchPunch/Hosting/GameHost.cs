@@ -1,5 +1,6 @@
 using StretchPunch.Engine;
 using StretchPunch.Game.Bot;
+using StretchPunch.Hosting.Recording;
 using StretchPunch.Platform;
 using StretchPunch.Scenes;
 using StretchPunch.Services;
@@ -31,7 +32,11 @@ internal static class GameHost
         if (file is not null) Debug.AddSink(file);
         try
         {
-            if (!TryUseDevice(options.DeviceProfile) || !TryLoadServiceSettings(options.ServicesFile, out var serviceSettings)) return 2;
+            if (RunPlan.Prepare(options) is not { } plan) return 2;
+            options = plan.Options;
+            if (!plan.UseDevice(TryUseDevice)) return 2;
+            var serviceSettings = plan.RecordedServices;
+            if (serviceSettings is null && !TryLoadServiceSettings(options.ServicesFile, out serviceSettings)) return 2;
             var remoteAddress = options.RemoteConfig ?? serviceSettings.RemoteConfig.Address ?? BundledRemoteConfig;
             if (RemoteConfigSources.Check(remoteAddress) is { } badAddress)
             {
@@ -39,24 +44,33 @@ internal static class GameHost
                 return 2;
             }
             Network.SimulateOffline = options.Offline;
-            if (options.Headless)
+            // A replay's settings are the recorded ones, as that run used them.
+            if (options.Headless && plan.RecordedServices is null)
             {
                 serviceSettings.PlayUnattended();
                 serviceSettings.RunOnSimulatedClock();
             }
+            plan.PinDown(serviceSettings);
 
             var scenes = new SceneBuildList();
-            IClock clock = options.Headless ? new ManualClock(HeadlessFrameSeconds) : new RealClock();
+            var clock = plan.CreateClock(options.Headless ? new ManualClock(HeadlessFrameSeconds) : new RealClock());
             using var runtime = new GameRuntime(new RuntimeOptions
             {
                 Clock = clock,
                 Scenes = scenes,
                 ProfileDirectory = options.ProfileDirectory,
-                Seed = options.Seed,
+                Seed = plan.RuntimeSeed,
             });
+            if (plan.PrepareProfile(runtime) is { } profileRefusal)
+            {
+                Console.Error.WriteLine(profileRefusal);
+                return 2;
+            }
             using var interrupt = new InterruptHandler(runtime);
-            OpenDisplay(runtime, options);
-            using var services = DesktopServices.Create(runtime, serviceSettings, options.Seed, remoteAddress);
+            OpenDisplay(runtime, options, plan.ReplayScreen);
+            plan.InstallPhysics(runtime);
+            using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.Repeatable ? new RunClockTime(plan.StartedUtc, clock) : null);
+            plan.Install(runtime, services);
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
             Sdk.Wire(SdkServicesOf(services));
             if (options.Bot) PunchBot.Install(runtime);
@@ -74,8 +88,9 @@ internal static class GameHost
                 return 2;
             }
             SceneManager.LoadScene(first);
-            RunFrames(runtime, options);
+            var stepped = RunFrames(runtime, options, plan);
             runtime.Shutdown();
+            if (!plan.Finish(runtime, stepped)) return 2;
             return levelLimit?.Stalled is null ? 0 : StalledExitCode;
         }
         finally
@@ -104,7 +119,7 @@ internal static class GameHost
     /// <summary>The remote-configuration document shipped with the game.</summary>
     internal static string BundledRemoteConfig => Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json");
 
-    private static bool TryLoadServiceSettings(string? path, out ServiceSettings settings)
+    private static bool TryLoadServiceSettings(string? path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out ServiceSettings? settings)
     {
         settings = new ServiceSettings();
         if (path is null) return true;
@@ -139,13 +154,13 @@ internal static class GameHost
         }
     }
 
-    private static void OpenDisplay(GameRuntime runtime, HostOptions options)
+    private static void OpenDisplay(GameRuntime runtime, HostOptions options, (int Width, int Height)? recordedScreen)
     {
-        var width = DeviceInfo.Profile?.ScreenWidth ?? 540;
-        var height = DeviceInfo.Profile?.ScreenHeight ?? 960;
+        var width = DeviceInfo.Profile?.ScreenWidth ?? RunPlan.HostScreenWidth;
+        var height = DeviceInfo.Profile?.ScreenHeight ?? RunPlan.HostScreenHeight;
         if (options.Headless)
         {
-            HeadlessDisplay.Install(runtime, width, height);
+            HeadlessDisplay.Install(runtime, recordedScreen?.Width ?? width, recordedScreen?.Height ?? height);
             return;
         }
         // A phone's screen is larger than most desktops: keep its shape, fit a comfortable height.
@@ -156,13 +171,16 @@ internal static class GameHost
         runtime.AddModule(new AudioModule(AudioOutput.Device));
     }
 
-    private static void RunFrames(GameRuntime runtime, HostOptions options)
+    // The frames stepped, the one drawn for a late screenshot left out.
+    private static int RunFrames(GameRuntime runtime, HostOptions options, RunPlan plan)
     {
         var captured = options.ScreenshotPath is null;
         var stats = options.FrameStats ? new FrameStats() : null;
-        for (var frame = 0; !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit); frame++)
+        var frame = 0;
+        for (; !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit); frame++)
         {
             if (!captured && frame == options.Frames - 1) captured = Capture(options.ScreenshotPath!);
+            plan.BeforeFrame();
             stats?.Begin();
             runtime.Step();
             stats?.End();
@@ -172,8 +190,10 @@ internal static class GameHost
         if (!captured && options.Frames != 0)
         {
             Capture(options.ScreenshotPath!);
+            plan.BeforeFrame();
             runtime.Step();
         }
+        return frame;
     }
 
     private static bool Capture(string path)

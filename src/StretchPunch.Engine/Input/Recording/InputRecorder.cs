@@ -1,0 +1,127 @@
+namespace StretchPunch.Engine;
+
+/// <summary>
+/// Keeps the input a run polls, frame by frame, as a compact input track (see
+/// <see cref="InputTrack"/>): an entry only for a frame whose pointer, buttons or keys changed,
+/// or for every frame when the clock's readings are kept too (a window run, whose frame times are
+/// the wall clock's). It reads the devices right after the input module polled them, before the UI
+/// or an overlay took any of it, so a replay that feeds the same states back sees the same frames.
+/// A frame's entry allocates nothing beyond the buffer's amortised growth. Past
+/// <see cref="MaxTrackBytes"/> it stops, and the track ends there. Main thread; <see cref="Snapshot"/>
+/// from any thread.
+/// </summary>
+public sealed class InputRecorder : IEngineModule
+{
+    /// <summary>The most a track may hold, in bytes (64 MiB: some thirty hours of a window run).</summary>
+    public const int MaxTrackBytes = 64 << 20;
+
+    private readonly object _gate = new();
+    private readonly InputTrackBuffer _buffer = new();
+    private readonly InputDeviceState _last = new();
+    private readonly GameRuntime _runtime;
+    private readonly bool _keepsClock;
+    private InputModule? _input;
+    private int _frame = -1;
+    private int _lastEntryFrame = -1;
+    private bool _full;
+
+    private InputRecorder(GameRuntime runtime, bool keepsClock)
+    {
+        _runtime = runtime;
+        _keepsClock = keepsClock;
+    }
+
+    /// <summary>Frames recorded so far (the frame being stepped included).</summary>
+    public int Frames => _frame + 1;
+
+    /// <summary>
+    /// Adds a recorder to <paramref name="runtime"/>: install it after the display, so it runs after
+    /// the input module in each frame's input phase. <paramref name="keepsClock"/> keeps each frame's
+    /// clock reading (seconds) too. Main thread, before the first frame.
+    /// </summary>
+    public static InputRecorder Install(GameRuntime runtime, bool keepsClock)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.AddModule(new InputRecorder(runtime, keepsClock));
+    }
+
+    /// <summary>
+    /// The track so far, ended with the frames stepped and whether the run ended on a quit request
+    /// (<paramref name="quitRequested"/>). Any thread; the recording goes on.
+    /// </summary>
+    public byte[] Snapshot(bool quitRequested)
+    {
+        Span<byte> end = stackalloc byte[7];
+        end[0] = 0;
+        var length = 1;
+        lock (_gate)
+        {
+            for (var rest = (uint)Frames; ; rest >>= 7)
+            {
+                if (rest < 0x80)
+                {
+                    end[length++] = (byte)rest;
+                    break;
+                }
+                end[length++] = (byte)(rest | 0x80);
+            }
+            end[length++] = quitRequested ? (byte)1 : (byte)0;
+            return _buffer.ToArray(end[..length]);
+        }
+    }
+
+    void IEngineModule.BeginFrame()
+    {
+        _input ??= _runtime.GetModule<InputModule>();
+        lock (_gate)
+        {
+            if (_full) return;
+            _frame++;
+            var now = _input?.PolledState ?? _last;
+            byte flags = _keepsClock ? InputTrackCodec.ClockFlag : (byte)0;
+            if (now.MousePosition != _last.MousePosition) flags |= InputTrackCodec.PointerFlag;
+            if (ButtonMask(now) != ButtonMask(_last)) flags |= InputTrackCodec.ButtonsFlag;
+            var changedKeys = 0;
+            for (var key = 0; key < now.Keys.Length; key++)
+                if (now.Keys[key] != _last.Keys[key]) changedKeys++;
+            if (changedKeys > 0) flags |= InputTrackCodec.KeysFlag;
+            if (flags == 0) return;
+            if (_buffer.Length > MaxTrackBytes)
+            {
+                // The track ends at the last whole frame; a replay stops there.
+                _full = true;
+                _frame--;
+                Debug.LogWarning($"input recording: the recording reached its limit of {MaxTrackBytes / (1 << 20)} MiB and ends here");
+                return;
+            }
+            Write(now, flags, changedKeys);
+            _last.CopyFrom(now);
+        }
+    }
+
+    private void Write(InputDeviceState now, byte flags, int changedKeys)
+    {
+        _buffer.WriteCount(_frame - _lastEntryFrame);
+        _lastEntryFrame = _frame;
+        _buffer.WriteByte(flags);
+        if ((flags & InputTrackCodec.ClockFlag) != 0) _buffer.WriteDouble(_runtime.Frame.RealSeconds);
+        if ((flags & InputTrackCodec.PointerFlag) != 0)
+        {
+            _buffer.WriteFloat(now.MousePosition.X);
+            _buffer.WriteFloat(now.MousePosition.Y);
+        }
+        if ((flags & InputTrackCodec.ButtonsFlag) != 0) _buffer.WriteByte(ButtonMask(now));
+        if (changedKeys == 0) return;
+        _buffer.WriteCount(changedKeys);
+        for (var key = 0; key < now.Keys.Length; key++)
+            if (now.Keys[key] != _last.Keys[key]) _buffer.WriteCount(key * 2 + (now.Keys[key] ? 1 : 0));
+    }
+
+    private static byte ButtonMask(InputDeviceState state)
+    {
+        var mask = 0;
+        for (var b = 0; b < InputDeviceState.MouseButtonCount; b++)
+            if (state.Buttons[b]) mask |= 1 << b;
+        return (byte)mask;
+    }
+}
