@@ -96,6 +96,7 @@ internal static class GameHost
         finally
         {
             if (file is not null) Debug.RemoveSink(file);
+            (console as QuietConsole)?.WriteSummary();
             Debug.RemoveSink(console);
         }
     }

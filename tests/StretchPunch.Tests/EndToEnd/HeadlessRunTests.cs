@@ -43,6 +43,22 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void BotRun_TwoHundredLevels_KeepsTheConsoleShortAndEveryLineInTheLog()
+    {
+        var (exitCode, output) = Run("--headless", "--bot", "--levels", "200");
+
+        Assert.True(exitCode == 0, output);
+        var consoleLines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(consoleLines.Length < 100, $"{consoleLines.Length} console lines:\n{output}");
+        Assert.Contains(consoleLines, l => l.StartsWith("console: ", StringComparison.Ordinal) && l.EndsWith(" repeated lines are in log.txt only (--verbose shows them)", StringComparison.Ordinal));
+        // Each level ends finished ("LevelEnded") or skipped by a watched video.
+        var log = File.ReadAllText(Path.Combine(_profile.Path, "log.txt"));
+        var skipped = Run("events", "--name", "RA_SkipLevel").Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length;
+        Assert.Equal(200, Regex.Matches(log, "^\\S+ \\[log\\] LevelEnded$", RegexOptions.Multiline).Count + skipped);
+        Assert.Contains("] Lateupdate", log);
+    }
+
+    [Fact]
     public void BotRun_ThirtyLevelsFromAFreshProfile_PlaysThroughAnInterstitialAtEachAdLevel()
     {
         var (exitCode, output) = Run("--headless", "--bot", "--levels", "30");
