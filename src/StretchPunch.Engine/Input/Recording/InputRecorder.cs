@@ -51,22 +51,13 @@ public sealed class InputRecorder : IEngineModule
     /// </summary>
     public byte[] Snapshot(bool quitRequested)
     {
-        Span<byte> end = stackalloc byte[7];
-        end[0] = 0;
-        var length = 1;
+        var end = new InputTrackBuffer(8);
         lock (_gate)
         {
-            for (var rest = (uint)Frames; ; rest >>= 7)
-            {
-                if (rest < 0x80)
-                {
-                    end[length++] = (byte)rest;
-                    break;
-                }
-                end[length++] = (byte)(rest | 0x80);
-            }
-            end[length++] = quitRequested ? (byte)1 : (byte)0;
-            return _buffer.ToArray(end[..length]);
+            end.WriteCount(0);
+            end.WriteCount(Frames);
+            end.WriteByte(quitRequested ? (byte)1 : (byte)0);
+            return _buffer.ToArray(end.Written);
         }
     }
 

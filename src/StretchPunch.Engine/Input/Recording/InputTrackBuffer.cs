@@ -8,9 +8,13 @@ namespace StretchPunch.Engine;
 /// </summary>
 internal sealed class InputTrackBuffer
 {
-    private byte[] _bytes = new byte[4096];
+    private byte[] _bytes;
+
+    public InputTrackBuffer(int capacity = 4096) => _bytes = new byte[capacity];
 
     public int Length { get; private set; }
+
+    public ReadOnlySpan<byte> Written => _bytes.AsSpan(0, Length);
 
     public void WriteByte(byte value)
     {
