@@ -53,6 +53,26 @@ public sealed class RecordedRunTests : IDisposable
         Assert.DoesNotContain(new AdMediationSettings().ApplicationKey, File.ReadAllText(recording));
     }
 
+    [Fact]
+    public void RecordingOfAPlayerWhoRefusedConsentInAnEarlierRun_Replayed_TellsTheServicesTheSameRefusal()
+    {
+        var services = In("refusing.json");
+        File.WriteAllText(services, """{"Consent":{"AutoAnswer":2}}""");
+        var player = In("player");
+        Ok("--headless", "--frames", "300", "--services", services, "--profile", player);
+        var earlier = EventNames(player).Count;
+        var recording = In("run.replay");
+        Ok("--headless", "--bot", "--levels", "2", "--record", recording, "--profile", player);
+
+        Ok("--replay", recording, "--profile", In("replayed"));
+
+        // The replay's store starts with the answer the player's held.
+        Assert.Equal(["consent consent_form", .. EventNames(player)[earlier..]], EventNames(In("replayed")));
+        var told = Ok("events", "--name", "consent", "--json", "--profile", In("replayed"));
+        Assert.Contains("\"ad_user_data\":\"denied\"", told.Replace(" ", ""));
+        Assert.DoesNotContain("granted", told);
+    }
+
     // A change to a good recording → the one message that refuses it.
     public static TheoryData<string, Func<string, byte[], byte[]>, string> Damages => new()
     {

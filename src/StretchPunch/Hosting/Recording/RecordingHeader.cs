@@ -51,6 +51,9 @@ internal sealed class RecordingHeader
     public RemoteDocument RemoteConfig = new();
     public List<Preference> Preferences = [];
 
+    /// <summary>The consent answer the event store held at the start (it decides what the services are told), or none.</summary>
+    public ConsentRecord? Consent;
+
     /// <summary>A copy of <paramref name="settings"/> to write down: the ad application key, a secret of the studio's, is left out.</summary>
     public static ServiceSettings Masked(ServiceSettings settings)
     {

@@ -22,6 +22,12 @@ internal sealed partial class RunPlan
             else runtime.Preferences.SetInt(preference.Key, preference.Int);
         }
         runtime.Preferences.Save();
+        if (header.Consent is { } answer)
+        {
+            // The consent service reads the latest answer from the event store when it is created, just after this.
+            using var store = EventStore.OpenInProfile(Options.ProfileDirectory);
+            new EventStoreConsentRecorder(store).Record(answer);
+        }
         return null;
     }
 
@@ -62,6 +68,7 @@ internal sealed partial class RunPlan
             Device = _device!,
             Services = RecordingHeader.Masked(services.Settings),
             RemoteConfig = _recordedDocument ?? new RecordingHeader.RemoteDocument(),
+            Consent = new EventStoreConsentRecorder(services.Events).Latest(),
         };
         _recording = RunRecording.Start(runtime, header, _capture);
         services.CrashReporting.Attachment = new CrashRecordings(_recording, Options.ProfileDirectory).Attach;
