@@ -67,8 +67,8 @@ internal static class GameHost
                 return 2;
             }
             using var interrupt = new InterruptHandler(runtime);
-            OpenDisplay(runtime, options, plan.ReplayScreen);
-            plan.InstallPhysics(runtime);
+            var headlessWindow = OpenDisplay(runtime, options, plan.ReplayScreen);
+            plan.AfterDisplayOpened(runtime, headlessWindow);
             using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.Repeatable ? new RunClockTime(plan.StartedUtc, clock) : null);
             plan.Install(runtime, services);
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
@@ -155,21 +155,19 @@ internal static class GameHost
         }
     }
 
-    private static void OpenDisplay(GameRuntime runtime, HostOptions options, (int Width, int Height)? recordedScreen)
+    // The headless display's window, or none for a real one.
+    private static HeadlessWindow? OpenDisplay(GameRuntime runtime, HostOptions options, (int Width, int Height)? recordedScreen)
     {
         var width = DeviceInfo.Profile?.ScreenWidth ?? RunPlan.HostScreenWidth;
         var height = DeviceInfo.Profile?.ScreenHeight ?? RunPlan.HostScreenHeight;
-        if (options.Headless)
-        {
-            HeadlessDisplay.Install(runtime, recordedScreen?.Width ?? width, recordedScreen?.Height ?? height);
-            return;
-        }
+        if (options.Headless) return HeadlessDisplay.Install(runtime, recordedScreen?.Width ?? width, recordedScreen?.Height ?? height).Window;
         // A phone's screen is larger than most desktops: keep its shape, fit a comfortable height.
         var scale = Math.Min(1.0, 960.0 / height);
         EngineWindow.Open(runtime, options.Uncapped
             ? new WindowOptions { Width = (int)(width * scale), Height = (int)(height * scale), VSync = false, TargetFramesPerSecond = 0 }
             : new WindowOptions { Width = (int)(width * scale), Height = (int)(height * scale) });
         runtime.AddModule(new AudioModule(AudioOutput.Device));
+        return null;
     }
 
     // The frames stepped, the one drawn for a late screenshot left out.

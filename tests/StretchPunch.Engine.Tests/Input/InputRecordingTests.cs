@@ -18,7 +18,22 @@ public sealed class InputRecordingTests
         {
             var state = runtime.GetModule<InputModule>()!.PolledState;
             var keys = string.Concat(Enumerable.Range(0, state.Keys.Length).Where(k => state.Keys[k]).Select(k => $"k{k} "));
-            Frames.Add($"t={runtime.Frame.RealSeconds:0.000} @{state.MousePosition} b{state.Buttons[0]}{state.Buttons[1]}{state.Buttons[2]} {keys}");
+            var window = runtime.GetModule<WindowModule>()!;
+            Frames.Add($"t={runtime.Frame.RealSeconds:0.000} @{state.MousePosition} b{state.Buttons[0]}{state.Buttons[1]}{state.Buttons[2]} {keys}"
+                + $"{Screen.Width}x{Screen.Height} focused={window.IsFocused} minimised={window.IsMinimized} paused={runtime.IsApplicationPaused}");
+        }
+    }
+
+    // What the player does to the window before a frame: the frame index → the change.
+    private static void ChangeWindow(int frame, HeadlessWindow window)
+    {
+        if (frame == 3) window.SetFocused(false);
+        if (frame == 5) window.Resize(600, 900);
+        if (frame == 6) window.SetMinimized(true);
+        if (frame == 8)
+        {
+            window.SetMinimized(false);
+            window.SetFocused(true);
         }
     }
 
@@ -38,18 +53,20 @@ public sealed class InputRecordingTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void RecordedTrack_ReplayedIntoAnotherRuntime_PollsTheSameDevicesAndClockEveryFrame(bool keepsClock)
+    public void RecordedTrack_ReplayedIntoAnotherRuntime_PollsTheSameDevicesWindowAndClockEveryFrame(bool keepsClock)
     {
         List<string> recorded;
         byte[] bytes;
         using (var engine = new TestRuntime(frameSeconds: 0))
         {
-            Script(HeadlessDisplay.Install(engine.Runtime).Input);
+            var display = HeadlessDisplay.Install(engine.Runtime);
+            Script(display.Input);
             var recorder = InputRecorder.Install(engine.Runtime, keepsClock);
             var log = engine.Runtime.AddModule(new PollLog(engine.Runtime));
-            foreach (var gap in FrameGaps)
+            for (var frame = 0; frame < FrameGaps.Length; frame++)
             {
-                engine.Clock.Advance(gap);
+                ChangeWindow(frame, display.Window);
+                engine.Clock.Advance(FrameGaps[frame]);
                 engine.Step();
             }
             recorded = log.Frames;
@@ -63,13 +80,14 @@ public sealed class InputRecordingTests
         var manual = new ManualClock();
         var replayClock = keepsClock ? new ReplayClock(0, track.ClockReadings!) : null;
         using var replay = new GameRuntime(new RuntimeOptions { Clock = replayClock ?? (IClock)manual });
-        HeadlessDisplay.Install(replay);
+        var window = new ReplayWindow(track, HeadlessDisplay.Install(replay).Window);
         InputModule.Install(replay, new ReplayInput(track));
         var replayed = replay.AddModule(new PollLog(replay));
         foreach (var gap in FrameGaps)
         {
             if (replayClock is null) manual.Advance(gap);
             else replayClock.NextFrame();
+            window.NextFrame();
             replay.Step();
         }
         Assert.Equal(recorded, replayed.Frames);

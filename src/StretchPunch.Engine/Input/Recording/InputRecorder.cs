@@ -2,7 +2,8 @@ namespace StretchPunch.Engine;
 
 /// <summary>
 /// Keeps the input a run polls, frame by frame, as a compact input track (see
-/// <see cref="InputTrack"/>): an entry only for a frame whose pointer, buttons or keys changed,
+/// <see cref="InputTrack"/>): an entry only for a frame whose pointer, buttons, keys or window
+/// (size, focus, minimised) changed,
 /// or for every frame when the clock's readings are kept too (a window run, whose frame times are
 /// the wall clock's). It reads the devices right after the input module polled them, before the UI
 /// or an overlay took any of it, so a replay that feeds the same states back sees the same frames.
@@ -21,6 +22,11 @@ public sealed class InputRecorder : IEngineModule
     private readonly GameRuntime _runtime;
     private readonly bool _keepsClock;
     private InputModule? _input;
+    private WindowModule? _window;
+    // None yet: the first frame always says what the window is.
+    private int _windowWidth = -1;
+    private int _windowHeight;
+    private byte _windowState;
     private int _frame = -1;
     private int _lastEntryFrame = -1;
     private bool _full;
@@ -64,6 +70,7 @@ public sealed class InputRecorder : IEngineModule
     void IEngineModule.BeginFrame()
     {
         _input ??= _runtime.GetModule<InputModule>();
+        _window ??= _runtime.GetModule<WindowModule>();
         lock (_gate)
         {
             if (_full) return;
@@ -76,6 +83,8 @@ public sealed class InputRecorder : IEngineModule
             for (var key = 0; key < now.Keys.Length; key++)
                 if (now.Keys[key] != _last.Keys[key]) changedKeys++;
             if (changedKeys > 0) flags |= InputTrackCodec.KeysFlag;
+            var windowState = WindowState();
+            if (_window is not null && (Screen.Width != _windowWidth || Screen.Height != _windowHeight || windowState != _windowState)) flags |= InputTrackCodec.WindowFlag;
             if (flags == 0) return;
             if (_buffer.Length > MaxTrackBytes)
             {
@@ -85,12 +94,12 @@ public sealed class InputRecorder : IEngineModule
                 Debug.LogWarning($"input recording: the recording reached its limit of {MaxTrackBytes / (1 << 20)} MiB and ends here");
                 return;
             }
-            Write(now, flags, changedKeys);
+            Write(now, flags, changedKeys, windowState);
             _last.CopyFrom(now);
         }
     }
 
-    private void Write(InputDeviceState now, byte flags, int changedKeys)
+    private void Write(InputDeviceState now, byte flags, int changedKeys, byte windowState)
     {
         _buffer.WriteCount(_frame - _lastEntryFrame);
         _lastEntryFrame = _frame;
@@ -102,10 +111,26 @@ public sealed class InputRecorder : IEngineModule
             _buffer.WriteFloat(now.MousePosition.Y);
         }
         if ((flags & InputTrackCodec.ButtonsFlag) != 0) _buffer.WriteByte(ButtonMask(now));
-        if (changedKeys == 0) return;
-        _buffer.WriteCount(changedKeys);
-        for (var key = 0; key < now.Keys.Length; key++)
-            if (now.Keys[key] != _last.Keys[key]) _buffer.WriteCount(key * 2 + (now.Keys[key] ? 1 : 0));
+        if (changedKeys > 0)
+        {
+            _buffer.WriteCount(changedKeys);
+            for (var key = 0; key < now.Keys.Length; key++)
+                if (now.Keys[key] != _last.Keys[key]) _buffer.WriteCount(key * 2 + (now.Keys[key] ? 1 : 0));
+        }
+        if ((flags & InputTrackCodec.WindowFlag) == 0) return;
+        _windowWidth = Screen.Width;
+        _windowHeight = Screen.Height;
+        _windowState = windowState;
+        _buffer.WriteCount(Math.Clamp(_windowWidth, 1, InputTrackCodec.MaxWindowSide));
+        _buffer.WriteCount(Math.Clamp(_windowHeight, 1, InputTrackCodec.MaxWindowSide));
+        _buffer.WriteByte(windowState);
+    }
+
+    private byte WindowState()
+    {
+        if (_window is null) return 0;
+        var state = _window.IsFocused ? InputTrackCodec.FocusedBit : (byte)0;
+        return _window.IsMinimized ? (byte)(state | InputTrackCodec.MinimizedBit) : state;
     }
 
     private static byte ButtonMask(InputDeviceState state)

@@ -7,7 +7,7 @@ namespace StretchPunch.Engine;
 /// A recorded input track, read back and checked whole: the entries of the frames whose input
 /// changed, the clock reading of every frame when the recording kept them, the frames stepped in all
 /// and whether the run ended on a quit request. Written by <see cref="InputRecorder"/>; played by
-/// <see cref="ReplayInput"/> and <see cref="ReplayClock"/>. Any thread once read.
+/// <see cref="ReplayInput"/>, <see cref="ReplayWindow"/> and <see cref="ReplayClock"/>. Any thread once read.
 /// </summary>
 public sealed class InputTrack
 {
@@ -90,6 +90,14 @@ public sealed class InputTrack
                     keys.Add(key);
                 }
             }
+            if ((flags & InputTrackCodec.WindowFlag) != 0)
+            {
+                entry.WindowWidth = ReadCount(bytes, ref at);
+                entry.WindowHeight = ReadCount(bytes, ref at);
+                entry.WindowState = ReadByte(bytes, ref at);
+                if (entry.WindowWidth is < 1 or > InputTrackCodec.MaxWindowSide || entry.WindowHeight is < 1 or > InputTrackCodec.MaxWindowSide || entry.WindowState > 3)
+                    throw Bad($"the window of frame {frame} is not one a screen can have");
+            }
             entries.Add(entry);
         }
         var frames = ReadCount(bytes, ref at);
@@ -110,6 +118,18 @@ public sealed class InputTrack
         if ((entry.Flags & InputTrackCodec.ButtonsFlag) != 0)
             for (var b = 0; b < InputDeviceState.MouseButtonCount; b++) state.Buttons[b] = (entry.Buttons & (1 << b)) != 0;
         for (var i = entry.KeyStart; i < entry.KeyStart + entry.KeyCount; i++) state.Keys[_keys[i] >> 1] = (_keys[i] & 1) != 0;
+        return true;
+    }
+
+    // Writes frame's window into window, when the entry has it.
+    internal bool ApplyWindow(int entryIndex, int frame, HeadlessWindow window)
+    {
+        if ((uint)entryIndex >= (uint)_entries.Length || _entries[entryIndex].Frame != frame) return false;
+        var entry = _entries[entryIndex];
+        if ((entry.Flags & InputTrackCodec.WindowFlag) == 0) return true;
+        window.Resize(entry.WindowWidth, entry.WindowHeight);
+        window.SetFocused((entry.WindowState & InputTrackCodec.FocusedBit) != 0);
+        window.SetMinimized((entry.WindowState & InputTrackCodec.MinimizedBit) != 0);
         return true;
     }
 
@@ -145,5 +165,8 @@ public sealed class InputTrack
         public byte Buttons;
         public int KeyStart;
         public int KeyCount;
+        public int WindowWidth;
+        public int WindowHeight;
+        public byte WindowState;
     }
 }

@@ -31,9 +31,14 @@ internal sealed partial class RunPlan
         return null;
     }
 
-    /// <summary>Right after the display opened and before the services exist: a repeatable run's physics steps on one thread.</summary>
-    public void InstallPhysics(GameRuntime runtime)
+    /// <summary>
+    /// Right after the display opened and before the services exist: a repeatable run's physics steps
+    /// on one thread, and a headless replay's window (<paramref name="headless"/>) takes the recorded
+    /// window's size, focus and minimising frame by frame (a real window is the replaying player's).
+    /// </summary>
+    public void AfterDisplayOpened(GameRuntime runtime, HeadlessWindow? headless)
     {
+        if (_track is not null && headless is not null) _replayWindow = new ReplayWindow(_track, headless);
         // Jitter's worker threads split a step in an order that varies; one thread gives the same result every time.
         if (Repeatable) runtime.GetOrAddModule(static () => new PhysicsWorld()).MultithreadingThreshold = int.MaxValue;
     }
@@ -79,6 +84,7 @@ internal sealed partial class RunPlan
     {
         _latched?.Latch();
         _replayClock?.NextFrame();
+        _replayWindow?.NextFrame();
     }
 
     /// <summary>

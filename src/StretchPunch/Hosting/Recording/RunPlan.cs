@@ -22,6 +22,7 @@ internal sealed partial class RunPlan
     private RunRecording? _recording;
     private FrameLatchedClock? _latched;
     private ReplayClock? _replayClock;
+    private ReplayWindow? _replayWindow;
     private DeviceProfile? _device;
 
     private RunPlan(HostOptions options) => Options = options;
