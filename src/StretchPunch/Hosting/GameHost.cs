@@ -1,4 +1,5 @@
 using StretchPunch.Engine;
+using StretchPunch.Game;
 using StretchPunch.Game.Bot;
 using StretchPunch.Hosting.Recording;
 using StretchPunch.Platform;
@@ -87,6 +88,7 @@ internal static class GameHost
                 Console.Error.WriteLine($"no scene named '{options.Scene}'; the scenes are: {string.Join(", ", BuildList.Names(scenes))}");
                 return 2;
             }
+            SoundPreference.Apply();
             SceneManager.LoadScene(first);
             var stepped = RunFrames(runtime, options, plan);
             runtime.Shutdown();
