@@ -2,10 +2,12 @@ using System.Text;
 using System.Text.Json;
 using StretchPunch.Services;
 using StretchPunch.Tests.Support;
+using StretchPunch.TestSupport;
 
 namespace StretchPunch.Tests.Recording;
 
 /// <summary>Runs recorded with --record and played back with --replay, as separate processes on separate profiles.</summary>
+[Collection(TestCollections.ChildProcess + nameof(RecordedRunTests))]
 public sealed class RecordedRunTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -51,6 +53,21 @@ public sealed class RecordedRunTests : IDisposable
         Assert.Contains("analytics ad_impression", recordedEvents);
         Assert.Equal(recordedEvents, EventNames(In("replayed")));
         Assert.DoesNotContain(new AdMediationSettings().ApplicationKey, File.ReadAllText(recording));
+    }
+
+    [Fact]
+    public void RecordingOfARunOnAServersDocument_ReplayedAfterTheServerIsGone_PlaysWithThatDocument()
+    {
+        var recording = In("run.replay");
+        using (var server = new LoopbackServer(() => new LoopbackServer.Reply(Body: """{"banner_enabled":false,"ad_free_levels":1}""")))
+            Ok("--headless", "--bot", "--levels", "3", "--remote-config", server.Address.ToString(), "--record", recording, "--profile", In("recorded"));
+
+        Ok("--replay", recording, "--profile", In("replayed"));
+
+        var log = File.ReadAllText(Path.Combine(In("replayed"), "log.txt")).ReplaceLineEndings("\n");
+        Assert.Contains("banner_enabled = false", log);
+        Assert.DoesNotContain("Banner ad Loaded", log);
+        Assert.Equal(EventNames(In("recorded")), EventNames(In("replayed")));
     }
 
     [Fact]
