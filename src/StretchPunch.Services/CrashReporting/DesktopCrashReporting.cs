@@ -41,6 +41,13 @@ public sealed class DesktopCrashReporting : ICrashReporting, IDisposable
         set => _enabled = value;
     }
 
+    /// <summary>
+    /// Called for each report as it is recorded, on the thread that logged: it may save something
+    /// that helps reproduce the fault (the run's input recording) and returns its file name, which the
+    /// report then names under "replay"; none names nothing. An exception it throws is swallowed.
+    /// </summary>
+    public Func<string?>? Attachment { get; set; }
+
     /// <summary>Stops listening to the log. Main thread; once.</summary>
     public void Dispose()
     {
@@ -57,11 +64,13 @@ public sealed class DesktopCrashReporting : ICrashReporting, IDisposable
         try
         {
             var name = message.Type == LogType.Exception ? "exception" : "error";
-            var payload = EventPayload.Write((message, _settings.MaxTextLength), static (writer, state) =>
+            var attached = Attach();
+            var payload = EventPayload.Write((message, _settings.MaxTextLength, attached), static (writer, state) =>
             {
                 writer.WriteStartObject();
                 writer.WriteString("message", Cut(state.message.Text, state.MaxTextLength));
                 writer.WriteString("stack", Cut(state.message.StackTrace, state.MaxTextLength));
+                if (state.attached is not null) writer.WriteString("replay", state.attached);
                 writer.WriteEndObject();
             });
             _store.Append(EventKind.Crash, name, payload);
@@ -69,6 +78,16 @@ public sealed class DesktopCrashReporting : ICrashReporting, IDisposable
         finally
         {
             _recording = false;
+        }
+    }
+
+    private string? Attach()
+    {
+        try { return Attachment?.Invoke(); }
+        catch (Exception)
+        {
+            // Reporting must not fail for want of an attachment; logging here would feed on itself.
+            return null;
         }
     }
 

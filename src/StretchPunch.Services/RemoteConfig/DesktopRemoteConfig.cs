@@ -50,6 +50,13 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
         _throttle = new FetchThrottle(_settings.MaxFetchesPerWindow, _settings.ThrottleWindow);
     }
 
+    /// <summary>
+    /// Reads the source on the calling (main) thread instead of a worker, so that with no latency and
+    /// a source that answers at once (a recorded document) a fetch completes at a frame the game
+    /// alone decides: a recorded run and its replay see it at the same frame. Set before the first fetch.
+    /// </summary>
+    public bool FetchesOnCallerThread { get; init; }
+
     /// <inheritdoc/>
     public RemoteConfigFetchInfo Info => new(_inFlight > 0 ? RemoteFetchStatus.Pending : _lastStatus, _lastReason, _throttledUntilUtc, _lastFetchUtc);
 
@@ -88,8 +95,9 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
         var latency = TimeSpan.FromMilliseconds(_settings.LatencyMilliseconds + (_settings.LatencyJitterMilliseconds == 0 ? 0 : _random.Next(_settings.LatencyJitterMilliseconds + 1)));
         var simulatedFailure = _settings.FailureRate > 0 && _random.NextDouble() < _settings.FailureRate;
         var stop = _stop.Token;
-        Task.Run(() => ReadAsync(latency, simulatedFailure, stop), stop)
-            .ContinueWith(ended => ServiceThread.Post(_runtime, () => Finish(ended, completion)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        var read = FetchesOnCallerThread ? ReadAsync(latency, simulatedFailure, stop) : Task.Run(() => ReadAsync(latency, simulatedFailure, stop), stop);
+        if (FetchesOnCallerThread && read.IsCompleted) ServiceThread.Post(_runtime, () => Finish(read, completion));
+        else read.ContinueWith(ended => ServiceThread.Post(_runtime, () => Finish(ended, completion)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         return completion.Task;
     }
 

@@ -54,6 +54,25 @@ public sealed class CrashReportingTests : IDisposable
     }
 
     [Fact]
+    public void Attachment_NamedInEachReport_AndOneThatFailsNeitherStopsTheReportNorFeedsOnItself()
+    {
+        var calls = 0;
+        using var reporting = new DesktopCrashReporting(_engine.Runtime, _store)
+        {
+            Attachment = () => ++calls == 1 ? "crash-1.replay" : throw new IOException("disk full"),
+        };
+
+        Debug.LogError("first");
+        Debug.LogError("second");
+
+        var rows = _store.OfKind(EventKind.Crash);
+        Assert.Equal(2, rows.Count);
+        Assert.Equal("crash-1.replay", JsonDocument.Parse(rows[0].Payload).RootElement.GetProperty("replay").GetString());
+        Assert.False(JsonDocument.Parse(rows[1].Payload).RootElement.TryGetProperty("replay", out _));
+        Assert.Equal(2, calls);
+    }
+
+    [Fact]
     public void Dispose_StopsRecording()
     {
         new DesktopCrashReporting(_engine.Runtime, _store).Dispose();
