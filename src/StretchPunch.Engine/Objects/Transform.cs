@@ -16,6 +16,10 @@ public sealed partial class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
 
+    // Counts moves of any transform on this thread: a physics step that sees it unchanged since
+    // its last sync skips looking at every body's transform.
+    [ThreadStatic] private static int _moveStamp;
+
     /// <summary>The parent, or none for a root.</summary>
     public Transform? Parent { get; private set; }
 
@@ -178,8 +182,12 @@ public sealed partial class Transform : Component
         Rotation = rotation;
     }
 
+    /// <summary>Changes whenever any transform on the calling thread moves, turns or scales (compare for equality only).</summary>
+    internal static int MoveStamp => _moveStamp;
+
     private void MarkMoved()
     {
+        _moveStamp++;
         _worldDirty = true;
         Version++;
         foreach (var child in _children) child.MarkMoved();

@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld
     {
         while (_dirtyBodies.Count + _dirtyColliders.Count + _dirtyJoints.Count > 0)
         {
+            RequestFullSync();
             for (var i = 0; i < _dirtyBodies.Count; i++)
             {
                 var body = _dirtyBodies[i];
@@ -94,6 +95,7 @@ public sealed partial class PhysicsWorld
         rb.SeenVersion = transform.Version;
         rb.Resting = true;
         rb.WasAwake = true;
+        QueueWriteBack(rb);
         rb.Depth = DepthOf(transform);
         InsertByDepth(rb);
         QueueMass(rb);

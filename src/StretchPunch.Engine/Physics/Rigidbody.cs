@@ -34,6 +34,8 @@ public sealed partial class Rigidbody : Component
     [NonSerialized] internal bool MassQueued;
     [NonSerialized] internal bool Queued;
     [NonSerialized] internal int Depth;
+    // The step that gathered the body for writing back.
+    [NonSerialized] internal int WriteStep = -1;
 
     /// <summary>The mass in kilograms (positive). Inertia follows from the colliders' shapes.</summary>
     public float Mass
