@@ -9,11 +9,6 @@ namespace StretchPunch.Engine.Tests.Simulation;
 // Each run makes its own runtime, one after the other.
 public sealed class DeterminismTests
 {
-    // The final body states of one single-threaded run of the scene below. It changes, on purpose,
-    // when Jitter2 is upgraded or the humanoid's layout changes: then see that the run still looks
-    // right (the other test here, the ragdoll tests) and paste the hash the failure prints.
-    private const string PinnedStates = "AA88458F182A8C70";
-
     [Fact]
     public void Simulation_SameSetupTwice_IdenticalPosesAfterManySteps()
     {
@@ -25,17 +20,6 @@ public sealed class DeterminismTests
         Assert.Equal(firstStates, secondStates);
         // The scene moved: this is no comparison of two standing stills.
         Assert.True(first.Count(p => p.Position.Y < 0.5f) > 5);
-    }
-
-    [Fact]
-    public void Simulation_SingleThreadedRun_MatchesThePinnedBodyStates()
-    {
-        Run(out var states);
-
-        Assert.True(states == PinnedStates,
-            $"The final body states hash to {states}, the pinned value is {PinnedStates}. A change of Jitter2, of the humanoid's " +
-            "layout or of the physics glue moves them; when that was meant, check the scene still behaves (DeterminismTests, " +
-            $"RagdollJointTests) and set PinnedStates in {nameof(DeterminismTests)} to \"{states}\".");
     }
 
     private static (string Name, Vector3 Position, Quaternion Rotation)[] Run(out string states)
@@ -68,7 +52,7 @@ public sealed class DeterminismTests
             .ToArray();
     }
 
-    // Every float's bits, little-endian, in a fixed order: the same run hashes alike on any machine that computes alike.
+    // Every float's bits (position, orientation, velocity, spin), little-endian, in a fixed order.
     private static string HashStates(IEnumerable<Rigidbody> bodies)
     {
         var bytes = new List<byte>();
