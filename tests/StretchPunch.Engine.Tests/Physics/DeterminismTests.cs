@@ -9,6 +9,12 @@ namespace StretchPunch.Engine.Tests.Simulation;
 // Each run makes its own runtime, one after the other.
 public sealed class DeterminismTests
 {
+    // The final body states of one single-threaded run of the scene below in the repeatable solve
+    // mode. They change, on purpose, when Jitter2 is upgraded or the humanoid's layout changes:
+    // then see that the scene still behaves (the other test here, the ragdoll tests) and paste the
+    // hash the failure prints.
+    private const string PinnedStates = "F2C66E238F44EC36";
+
     [Fact]
     public void Simulation_SameSetupTwice_IdenticalPosesAfterManySteps()
     {
@@ -22,10 +28,22 @@ public sealed class DeterminismTests
         Assert.True(first.Count(p => p.Position.Y < 0.5f) > 5);
     }
 
-    private static (string Name, Vector3 Position, Quaternion Rotation)[] Run(out string states)
+    [Fact]
+    public void Simulation_RepeatableSingleThreadedRun_MatchesThePinnedBodyStates()
+    {
+        Run(out var states, repeatable: true);
+
+        Assert.True(states == PinnedStates,
+            $"The final body states hash to {states}, the pinned value is {PinnedStates}. An upgrade of Jitter2 or a change of the " +
+            "humanoid's layout or of the physics glue moves them; when that was meant, check that the scene still behaves " +
+            $"(DeterminismTests, RagdollJointTests) and set PinnedStates in {nameof(DeterminismTests)} to \"{states}\".");
+    }
+
+    private static (string Name, Vector3 Position, Quaternion Rotation)[] Run(out string states, bool repeatable = false)
     {
         using var engine = new TestRuntime();
         PhysicsWorld.Current.MultithreadingThreshold = int.MaxValue;
+        PhysicsWorld.Current.RepeatableSolve = repeatable;
         Scenery.Floor();
         var limp = HumanoidRagdoll.Build(new HumanoidRagdollOptions { Name = "limp", Position = new Vector3(-2, 0, 0) });
         var standing = HumanoidRagdoll.Build(new HumanoidRagdollOptions { Name = "standing", Position = new Vector3(2, 0, 0) });
