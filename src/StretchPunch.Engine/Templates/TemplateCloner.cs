@@ -81,8 +81,16 @@ internal static partial class TemplateCloner
     private static void CopyComponent(Component source, Component clone, CloneContext context)
     {
         if (source is Behaviour sourceBehaviour) ((Behaviour)clone).Enabled = sourceBehaviour.Enabled;
-        foreach (var field in PlanFor(source.GetType()))
-            field.Info.SetValue(clone, CopyValue(field.Info.GetValue(source), field.Kind, context));
+        CopyFields(source, clone, source.GetType(), PlanFor(source.GetType()), context);
+    }
+
+    private static void CopyFields(object source, object clone, Type type, FieldPlan[] plan, CloneContext context)
+    {
+        var kept = KeptCopierFor(type, plan);
+        kept?.Invoke(source, clone);
+        foreach (var field in plan)
+            if (kept is null || field.Kind != CopyKind.Keep)
+                field.Info.SetValue(clone, CopyValue(field.Info.GetValue(source), field.Kind, context));
     }
 
     private sealed class CloneContext
