@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld
         var orientation = transform.Rotation.ToJitter();
         if (body.Position != position) body.Position = position;
         if (body.Orientation != orientation) body.Orientation = orientation;
+        rb.ForgetWrittenPose();
     }
 
     // Shapes that change primitive or wrapping are queued and made anew by the flush that follows.
@@ -177,8 +178,12 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Queues a dynamic body for the next write-back whether or not it is awake then.</summary>
-    private void QueueWriteBack(Rigidbody rb) => _wasAwake.Add(rb);
+    /// <summary>Queues a dynamic body for the next write-back whether or not it is awake then, and makes that write happen.</summary>
+    private void QueueWriteBack(Rigidbody rb)
+    {
+        rb.ForgetWrittenPose();
+        _wasAwake.Add(rb);
+    }
 
     // The awake bodies straight from the simulation's active set, and those that may just have
     // fallen asleep; parents before children, since writing a parent moves its children.
@@ -202,7 +207,14 @@ public sealed partial class PhysicsWorld
             rb.WasAwake = awake;
             if (awake) _wasAwakeNext.Add(rb);
             var transform = rb.Transform;
-            transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+            var position = body.Position.ToNumerics();
+            var orientation = body.Orientation.ToNumerics();
+            // The transform holds this pose from the last write: writing it again would change
+            // nothing but mark the whole subtree as moved, and every kinematic part below for driving.
+            if (transform.Version == rb.SeenVersion && position == rb.WrittenPosition && orientation == rb.WrittenOrientation) continue;
+            rb.WrittenPosition = position;
+            rb.WrittenOrientation = orientation;
+            transform.SetPositionAndRotation(position, orientation);
             rb.SeenVersion = transform.Version;
             // The body's own move is no change of its colliders' placement.
             foreach (var collider in rb.Colliders) collider.SeenVersion = collider.Transform.Version;
