@@ -129,18 +129,23 @@ public sealed partial class Transform : Component
     /// <summary>The first direct child named <paramref name="name"/>, or a path of names separated by '/'; none when absent.</summary>
     public Transform? Find(string name)
     {
+        // Walked segment by segment without splitting: animators resolve every bone path this way when they bind.
         var current = this;
-        foreach (var part in name.Split('/'))
+        var rest = name.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (child.GameObject.Name == part) { next = child; break; }
+                if (part.SequenceEqual(child.GameObject.Name)) { next = child; break; }
             }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>True when this transform is <paramref name="ancestor"/> or lies below it.</summary>

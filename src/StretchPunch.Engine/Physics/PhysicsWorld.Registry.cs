@@ -78,12 +78,11 @@ public sealed partial class PhysicsWorld
     private void AddBody(Rigidbody rb)
     {
         var transform = rb.Transform;
-        var body = _world.CreateRigidBody();
-        body.Tag = rb;
+        var (body, relay) = RentBody(rb);
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         rb.Body = body;
-        rb.Relay = new ContactRelay(this, body);
+        rb.Relay = relay;
         ApplyMotion(rb);
         if (!rb.IsKinematic)
         {
@@ -130,9 +129,8 @@ public sealed partial class PhysicsWorld
         }
         _colliderScratch.Clear();
 
-        rb.Relay!.Detach();
+        ReturnBody(body, rb.Relay!);
         rb.Relay = null;
-        _world.Remove(body);
         rb.Body = null;
         _bodies.Remove(rb);
     }
