@@ -142,6 +142,8 @@ public sealed class DeviceProfile
                 ? $"no device profile '{nameOrPath}': no such file, and no bundled profiles in '{BundledDirectory}'"
                 : $"no device profile '{nameOrPath}': no such file, and the bundled profiles are {string.Join(", ", names)}");
         }
-        throw new DeviceProfileException($"device profile '{Path.GetFullPath(nameOrPath)}' was not found");
+        throw new DeviceProfileException(Directory.Exists(nameOrPath)
+            ? $"device profile '{Path.GetFullPath(nameOrPath)}' is a folder, not a file"
+            : $"device profile '{Path.GetFullPath(nameOrPath)}' was not found");
     }
 }

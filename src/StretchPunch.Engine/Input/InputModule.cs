@@ -13,6 +13,9 @@ public sealed class InputModule : IEngineModule
     private readonly InputDeviceState _current = new();
     private readonly InputDeviceState _previous = new();
     private readonly bool[] _captured = new bool[InputDeviceState.MouseButtonCount];
+    // Presses the game saw begin: their release reaches the game even when an overlay that came up
+    // meanwhile takes the pointer, so nothing the game holds (an aimed arm) waits for it for ever.
+    private readonly bool[] _seenByGame = new bool[InputDeviceState.MouseButtonCount];
     private readonly UiPointerRouter _router = new();
     private IInputBackend _backend;
     private bool _pointerBlocked;
@@ -58,7 +61,7 @@ public sealed class InputModule : IEngineModule
 
     internal bool ButtonDown(int button) => Visible(button) && RawDown(button);
 
-    internal bool ButtonUp(int button) => Visible(button) && RawUp(button);
+    internal bool ButtonUp(int button) => RawUp(button) && (Visible(button) || _seenByGame[button]);
 
     internal bool ButtonHeld(int button) => Visible(button) && _current.Buttons[button];
 
@@ -86,11 +89,17 @@ public sealed class InputModule : IEngineModule
     {
         // A captured press stays hidden through the frame of its release, then lets go.
         for (var b = 0; b < _captured.Length; b++)
-            if (_captured[b] && !_current.Buttons[b]) _captured[b] = false;
+        {
+            if (_current.Buttons[b]) continue;
+            _captured[b] = false;
+            _seenByGame[b] = false;
+        }
         _pointerBlocked = false;
         _previous.CopyFrom(_current);
         _backend.Poll(_current);
         _router.Route(this, _runtime.GetModule<RenderModule>());
+        for (var b = 0; b < _seenByGame.Length; b++)
+            if (ButtonDown(b)) _seenByGame[b] = true;
     }
 
     private bool Visible(int button) => (uint)button < (uint)_captured.Length && !_pointerBlocked && !_captured[button];

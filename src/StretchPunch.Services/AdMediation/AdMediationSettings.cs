@@ -68,6 +68,12 @@ public sealed class AdMediationSettings
     /// </summary>
     public double AutoCloseSeconds;
 
+    /// <summary>
+    /// Chance (0 to 1) that the simulated viewer (see <see cref="AutoCloseSeconds"/>) closes a rewarded
+    /// video before its end, somewhere in its first three quarters, and so earns no reward.
+    /// </summary>
+    public double RewardedEarlyCloseRate;
+
     /// <summary>The networks the ads rotate through, one per ad served.</summary>
     public List<AdNetworkSetting> Networks =
     [

@@ -24,8 +24,13 @@ public sealed class SimulatedAdMediationOutcomes(AdMediationSettings settings) :
     {
         if (_dice.Chance(settings.ShowFailureRate)) return AdShowOutcome.Fail(ShowError);
         if (settings.AutoCloseSeconds <= 0) return AdShowOutcome.Present(AdViewerPlan.Player);
-        return AdShowOutcome.Present(format == AdFormat.RewardedVideo
-            ? AdViewerPlan.WatchesToEnd(settings.AutoCloseSeconds)
-            : AdViewerPlan.ClosesAfter(settings.AutoCloseSeconds));
+        if (format != AdFormat.RewardedVideo) return AdShowOutcome.Present(AdViewerPlan.ClosesAfter(settings.AutoCloseSeconds));
+        if (!_dice.Chance(settings.RewardedEarlyCloseRate)) return AdShowOutcome.Present(AdViewerPlan.WatchesToEnd(settings.AutoCloseSeconds));
+        // Closed while the video still plays: the viewer gives up some way in, never at its very end.
+        var givesUpAt = _dice.Seconds(EarliestGiveUp, LatestGiveUp) * settings.RewardedVideoSeconds;
+        return AdShowOutcome.Present(AdViewerPlan.ClosesAfter(givesUpAt));
     }
+
+    private const double EarliestGiveUp = 0.1;
+    private const double LatestGiveUp = 0.75;
 }

@@ -64,6 +64,7 @@ internal static class ServiceSettingsValidator
         check.NotNegative(s.RewardAmount);
         check.Text(s.Country);
         check.NotNegative(s.AutoCloseSeconds);
+        check.Rate(s.RewardedEarlyCloseRate);
         if (!check.List(s.Networks)) return;
         if (s.Networks.Count == 0) faults.Add("AdMediation.Networks is empty; at least one network serves the ads");
         for (var i = 0; i < s.Networks.Count; i++)

@@ -15,8 +15,8 @@ internal static class CommandLine
             Recursive = true,
         };
         var headless = new Option<bool>("--headless") { Description = "Run without a window on a simulated clock of 1/60 s a frame, as fast as the machine allows." };
-        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, for a repeatable run." };
+        var frames = NumberOption.WholeNumber("--frames", "Quit after this many frames.");
+        var seed = NumberOption.WholeNumber("--seed", "Seed of the game's random numbers, for a repeatable run.");
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this name instead of the first one." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path before quitting." };
         var device = new Option<string?>("--device") { Description = "Play as the device of this profile (a JSON file, or a bundled one: low-phone, mid-phone, tablet, old-phone, flagship, low-battery, unknown-system)." };
@@ -25,8 +25,8 @@ internal static class CommandLine
         var reportTargets = new Option<bool>("--report-targets") { Description = "Log where the opponents of each new level stand on screen, for outside drivers." };
         var offline = new Option<bool>("--offline") { Description = "Start with the network simulated as lost (F9 in the window toggles it)." };
         var bot = new Option<bool>("--bot") { Description = "A bot plays: it aims at an opponent, punches, and waits for the arm to come back." };
-        var levels = new Option<int?>("--levels") { Description = "Quit after this many level ends." };
-        var stallTimeout = new Option<int?>("--stall-timeout") { Description = "With --levels: seconds of the run's clock without a level end after which the run gives up with exit code 3 (default 300)." };
+        var levels = NumberOption.WholeNumber("--levels", "Quit after this many level ends.");
+        var stallTimeout = NumberOption.WholeNumber("--stall-timeout", "With --levels: seconds of the run's clock without a level end after which the run gives up with exit code 3 (default 300).");
         var uncapped = new Option<bool>("--uncapped") { Description = "In the window: no vertical sync and no frame-rate target." };
         var frameStats = new Option<bool>("--frame-stats") { Description = "At the end of the run print the frame time's median, p90 and p99 and the frames a second." };
         var verbose = new Option<bool>("--verbose") { Description = "Echo every log line on the console (the log file always has them all)." };

@@ -8,7 +8,7 @@ internal static class EventsCommand
 {
     public static Command Build(Option<string> profile)
     {
-        var tail = new Option<int?>("--tail") { Description = "Print only the newest N events (still oldest first)." };
+        var tail = NumberOption.WholeNumber("--tail", "Print only the newest N events (still oldest first).");
         tail.AtLeast(0, "--tail must not be negative");
         var name = new Option<string?>("--name") { Description = "Print only the events with this name." };
         var json = new Option<bool>("--json") { Description = "Print each event as one JSON object per line." };

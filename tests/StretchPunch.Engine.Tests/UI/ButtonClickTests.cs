@@ -164,6 +164,26 @@ public sealed class ButtonClickTests : IDisposable
     }
 
     [Fact]
+    public void Overlay_ComingUpDuringAGamePress_StillGivesTheGameItsRelease()
+    {
+        var dialog = new ModalDialog { Shown = false };
+        _display.Render.AddOverlay(dialog);
+
+        _display.Input.Press(OffButton);
+        _engine.Step(2);
+        dialog.Shown = true;
+        _engine.Step(2);
+        _display.Input.Release(OffButton);
+        _engine.Step(2);
+
+        // Held only while the game had the pointer; the release is the game's all the same.
+        Assert.Equal((1, 1, 2), (_game.Downs, _game.Ups, _game.HeldFrames));
+        _display.Input.Click(OffButton);
+        _engine.Step(2);
+        Assert.Equal((1, 1), (_game.Downs, _game.Ups));
+    }
+
+    [Fact]
     public void Button_InTemplate_MethodGroupListenerIsReboundToTheClone()
     {
         var template = GameObject.CreateTemplate("menu");

@@ -42,4 +42,26 @@ public sealed class SimulationTests
 
         Assert.Equal([$"InterstitialLoadFailed:{AdMediationErrorCodes.NoFill}"], log.Of("Interstitial"));
     }
+
+    [Theory]
+    [InlineData(0.0, 0)]
+    [InlineData(1.0, 200)]
+    [InlineData(0.3, -1)]
+    public void Simulation_EarlyCloseRate_ClosesRewardedVideosBeforeTheirEnd(double rate, int expectedEarly)
+    {
+        var settings = new AdMediationSettings { Seed = 5, ShowFailureRate = 0, AutoCloseSeconds = 2, RewardedVideoSeconds = 6, RewardedEarlyCloseRate = rate };
+        var model = new SimulatedAdMediationOutcomes(settings);
+        var early = 0;
+        for (var i = 0; i < 200; i++)
+        {
+            var viewer = model.NextShow(AdFormat.RewardedVideo).Viewer;
+            if (viewer.Kind != AdViewerKind.ClosesAfter) { Assert.Equal(AdViewerPlan.WatchesToEnd(2), viewer); continue; }
+            Assert.InRange(viewer.Seconds, 0.1 * 6, 0.75 * 6);
+            early++;
+        }
+        if (expectedEarly >= 0) Assert.Equal(expectedEarly, early);
+        else Assert.InRange(early, 35, 85);
+        // Interstitials are never cut short by the rate: their viewer closes them after the set time.
+        Assert.Equal(AdViewerPlan.ClosesAfter(2), model.NextShow(AdFormat.Interstitial).Viewer);
+    }
 }

@@ -107,6 +107,28 @@ public sealed class RewardBridgeTests : IDisposable
         Assert.Empty(Alerts());
     }
 
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void Bot_StuckOnALevel_TakesSkipOnceAndTheViewerDecides(bool watched, int shownAfter)
+    {
+        var viewer = watched ? AdViewerPlan.WatchesToEnd(0.2) : AdViewerPlan.ClosesAfter(0.3);
+        // Levels without opponents: the bot finds nothing to punch and can only skip.
+        var world = Start(Settings(), Rewarded(AdShowOutcome.Present(viewer), AdShowOutcome.Present(viewer)));
+        var skip = new GameObject("SkipButton", world.Manager.skipBtn!.Transform);
+        skip.AddComponent<UiRect>();
+        skip.AddComponent<UiImage>();
+        skip.AddComponent<Button>().OnClick.AddListener(world.Manager.SkipLevelBtn);
+        StretchPunch.Game.Bot.PunchBot.Install(world.Engine.Runtime);
+        var opened = 0;
+        world.Mediation!.RewardedVideoOpened += _ => opened++;
+
+        world.Engine.StepSeconds(12);
+
+        Assert.Equal((1, shownAfter), (opened, world.ShownLevel));
+        Assert.Empty(world.Engine.Errors);
+    }
+
     [Fact]
     public void Skip_NoVideoAvailable_ShowsTheAlertInCapitals()
     {

@@ -72,6 +72,76 @@ public sealed class MalformedInputTests : IDisposable
         AssertRefused(exitCode, output, fault);
     }
 
+    // A device profile → the fault its message names.
+    [Theory]
+    [InlineData("""{"SystemMemorySizeMb":""", "is not a valid profile document")]
+    [InlineData("""{"SystemMemorySizeMb":"lots"}""", "is not a valid profile document")]
+    [InlineData("""null""", "the JSON document is null")]
+    [InlineData("""{"SystemMemorySizeMb":-5}""", "SystemMemorySizeMb must be a number of MB above zero (got -5)")]
+    [InlineData("""{"Network":"Carrier pigeon"}""", "Network 'Carrier pigeon' is not one of NotReachable")]
+    [InlineData("/dev/zero", "is not a regular file")]
+    [InlineData("{folder}", "is a folder, not a file")]
+    [InlineData("{missing}", "was not found")]
+    [InlineData("no-such-phone", "no device profile 'no-such-phone': no such file, and the bundled profiles are")]
+    public void DeviceProfile_ThatCannotBeUsed_IsRefusedWithItsFault(string documentOrPath, string fault)
+    {
+        var device = documentOrPath switch
+        {
+            "{folder}" => _folder.Path,
+            "{missing}" => Path.Combine(_folder.Path, "none.json"),
+            _ when documentOrPath.StartsWith('{') || documentOrPath == "null" => Write("device.json", documentOrPath),
+            _ => documentOrPath,
+        };
+
+        var (exitCode, output) = Run("--headless", "--frames", "1", "--profile", Profile, "--device", device);
+
+        AssertRefused(exitCode, output, fault);
+    }
+
+    // Arguments → the parser's message (or the range check's), never a type name or an abort.
+    [Theory]
+    [InlineData("--frames abc", "--frames takes a whole number; 'abc' is not one")]
+    [InlineData("--frames 99999999999", "--frames takes a whole number; '99999999999' is not one")]
+    [InlineData("--frames -1", "--frames must not be negative")]
+    [InlineData("--seed 1.5", "--seed takes a whole number; '1.5' is not one")]
+    [InlineData("--levels 0", "--levels must be at least 1")]
+    [InlineData("--levels -4", "--levels must be at least 1")]
+    [InlineData("--levels many", "--levels takes a whole number; 'many' is not one")]
+    [InlineData("--levels 5 --stall-timeout 0", "--stall-timeout must be at least 1")]
+    [InlineData("--frames --bot", "--frames needs a whole number after it")]
+    [InlineData("--bogus", "Unrecognized command or argument '--bogus'")]
+    [InlineData("--scene Nowhere", "no scene named 'Nowhere'; the scenes are: Consent")]
+    [InlineData("prefs get", "Required argument missing for command: 'get'")]
+    [InlineData("prefs set K", "Required argument missing for command: 'set'")]
+    [InlineData("events --tail abc", "--tail takes a whole number; 'abc' is not one")]
+    [InlineData("events --tail -2", "--tail must not be negative")]
+    [InlineData("device classify --settings /dev/zero", "is not a regular file")]
+    public void CommandLine_ThatDoesNotParse_IsRefusedWithThePlainMessage(string arguments, string fault)
+    {
+        string[] words = [.. arguments.Split(' '), "--profile", Profile];
+        if (!arguments.StartsWith("prefs", StringComparison.Ordinal) && !arguments.StartsWith("events", StringComparison.Ordinal) && !arguments.StartsWith("device", StringComparison.Ordinal))
+            words = ["--headless", .. words];
+
+        var (exitCode, output) = Run(words);
+
+        AssertRefused(exitCode, output, fault);
+        Assert.DoesNotContain("System.", output);
+    }
+
+    [Fact]
+    public void RemoteDocument_ThatIsNoJson_IsLoggedAndTheGamePlaysWithTheDefaults()
+    {
+        var document = Write("remote.json", """{"interstitial_enabled": tru""");
+
+        var (exitCode, output) = Run("--headless", "--bot", "--levels", "2", "--profile", Profile, "--remote-config", document);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("remote-config: fetch from " + document + " failed: the document is not valid JSON", output);
+        Assert.DoesNotContain("   at ", output);
+        // The game went on to play its levels with the bundled defaults.
+        Assert.Contains("LevelStarted", Run("events", "--name", "Levels", "--profile", Profile).Output);
+    }
+
     [Fact]
     public void Profile_ThatIsAFile_IsRefused()
     {

@@ -9,7 +9,9 @@ namespace StretchPunch.Game.Bot;
 /// level in play, presses, drags a little for a few frames, releases, and waits for the arm to
 /// come back to idle before the next shot. The in-game rating dialog, which pauses the game, it
 /// answers the way a pleased player would: after a look, five stars, then "Rate" ("Later" when
-/// "Rate" did not take). It drives the pointer through a <see cref="ScriptedInput"/>:
+/// "Rate" did not take). A level it has not finished a second after SKIP showed it skips, once a
+/// level, by watching the rewarded video (whether the video is watched to its end is the simulated
+/// viewer's choice). It drives the pointer through a <see cref="ScriptedInput"/>:
 /// the headless display's own, or one it swaps in for the window's.
 /// </summary>
 public sealed class PunchBot : IEngineModule
@@ -22,6 +24,8 @@ public sealed class PunchBot : IEngineModule
     // Long enough for a window's viewer (or a screenshot) to see the dialog before it is answered.
     private const int RatingLookFrames = 90;
     private const int RatingStepFrames = 30;
+    // How long SKIP shows before the bot, stuck on the level, takes it.
+    private const int SkipLookFrames = 60;
 
     private readonly ScriptedInput _input;
     private readonly List<OpponentScript> _opponents = [];
@@ -33,6 +37,9 @@ public sealed class PunchBot : IEngineModule
     private Vector2 _aim;
     private NativeAndroidRateDialogListener? _ratingDialog;
     private int _ratingFrames;
+    private LevelManager? _skipSeenOn;
+    private int _skipShownFrames;
+    private LevelManager? _skipTakenOn;
 
     private PunchBot(ScriptedInput input) => _input = input;
 
@@ -61,6 +68,7 @@ public sealed class PunchBot : IEngineModule
         switch (_phase)
         {
             case BotPhase.Seeking:
+                if (TakesSkip()) break;
                 if (_frames >= PauseFrames && IdleArm() is not null && TryAim(out _aim)) Press();
                 break;
             case BotPhase.Holding:
@@ -98,6 +106,23 @@ public sealed class PunchBot : IEngineModule
         if (_ratingFrames == RatingLookFrames) ClickOn(_ratingDialog.stars.Length > 0 ? _ratingDialog.stars[^1] : null);
         else if (_ratingFrames == RatingLookFrames + RatingStepFrames) ClickOn(_ratingDialog.rateButton);
         else if (_ratingFrames == RatingLookFrames + 2 * RatingStepFrames) ClickOn(_ratingDialog.exitButton);
+        return true;
+    }
+
+    // True on the frame the bot clicks SKIP: once a level, after the button showed for a while.
+    private bool TakesSkip()
+    {
+        var level = GameManager.instance?.currentLevel;
+        if (!level.IsAlive() || ReferenceEquals(level, _skipTakenOn) || GameManager.instance!.skipBtn is not { ActiveInHierarchy: true } skip)
+            return false;
+        if (!ReferenceEquals(level, _skipSeenOn))
+        {
+            _skipSeenOn = level;
+            _skipShownFrames = 0;
+        }
+        if (++_skipShownFrames < SkipLookFrames) return false;
+        _skipTakenOn = level;
+        ClickOn(skip.GetComponentInChildren<Button>());
         return true;
     }
 
