@@ -15,6 +15,7 @@ public sealed class AudioModule : IEngineModule
     private readonly CallbackList _loops = new(static b => ((AudioSource)b).LoopSlot, static (b, slot) => ((AudioSource)b).LoopSlot = slot);
     private IAudioBackend? _backend;
     private bool _openTried;
+    private float _masterVolume = 1f;
 
     /// <summary>A silent module.</summary>
     public AudioModule() : this(AudioOutput.Silent) { }
@@ -33,6 +34,20 @@ public sealed class AudioModule : IEngineModule
 
     /// <summary>True once the sound device is open; false before the first play, when silent, and after shutdown.</summary>
     public bool IsDeviceOpen { get; private set; }
+
+    /// <summary>
+    /// Scales every sound, 0 (silent) to 1 (as authored); values outside are clamped. Takes effect at
+    /// once on what plays and holds for the device opened later. Main thread.
+    /// </summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            _masterVolume = Math.Clamp(value, 0f, 1f);
+            if (IsDeviceOpen) _backend?.SetMasterVolume(_masterVolume);
+        }
+    }
 
     /// <summary>Feeds the looping voices' streams; the runtime calls it at the end of each frame.</summary>
     public void EndFrame()
@@ -95,7 +110,11 @@ public sealed class AudioModule : IEngineModule
         {
             reason = e.Message;
         }
-        if (IsDeviceOpen) return true;
+        if (IsDeviceOpen)
+        {
+            _backend.SetMasterVolume(_masterVolume);
+            return true;
+        }
         _backend = null;
         Debug.LogWarning(reason is null
             ? "audio: no sound device could be opened; the game runs silent"

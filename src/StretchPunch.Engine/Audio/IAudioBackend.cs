@@ -19,6 +19,9 @@ internal interface IAudioBackend
     /// <summary>Plays <paramref name="clip"/> once over whatever else plays; nothing to stop or track.</summary>
     void PlayOneShot(AudioClip clip, float volume);
 
+    /// <summary>Scales every voice's volume, 0 (silent) to 1; applied after <see cref="Open"/> succeeded.</summary>
+    void SetMasterVolume(float volume);
+
     /// <summary>Once per frame for each looping voice that plays: keeps its stream fed.</summary>
     void Update(int voice);
 

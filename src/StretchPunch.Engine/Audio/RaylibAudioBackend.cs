@@ -32,6 +32,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         return _open;
     }
 
+    public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
+
     public int Play(int id, AudioClip clip, float volume, bool loop)
     {
         var voice = VoiceAt(id);

@@ -14,17 +14,17 @@ public sealed class DesktopServices : IDisposable
         Settings = settings;
         if (seed is { } s) Reseed(settings, s);
         Events = EventStore.OpenInProfile(runtime.ProfileDirectory, settings.EventStore);
-        CrashReporting = new DesktopCrashReporting(Events, settings.CrashReporting);
+        CrashReporting = new DesktopCrashReporting(runtime, Events, settings.CrashReporting);
         Analytics = new DesktopAnalytics(Events, settings.Analytics);
         Attribution = new DesktopAttribution(Events, settings.Attribution);
-        DependencyCheck = new DesktopDependencyCheck(settings.DependencyCheck);
-        RemoteConfig = new DesktopRemoteConfig(RemoteConfigSources.Open(remoteConfigAddress, settings.RemoteConfig), settings.RemoteConfig, seed: seed);
+        DependencyCheck = new DesktopDependencyCheck(runtime, settings.DependencyCheck);
+        RemoteConfig = new DesktopRemoteConfig(runtime, RemoteConfigSources.Open(remoteConfigAddress, settings.RemoteConfig), settings.RemoteConfig, seed: seed);
         Haptics = new DesktopHaptics(runtime.Clock, settings.Haptics);
         RenderModule.For(runtime).AddOverlay(new HapticsBuzzOverlay(Haptics, runtime.Clock));
-        AdMediation = new DesktopAdMediation(settings.AdMediation);
-        MobileAds = new DesktopMobileAds(settings.MobileAds);
-        Consent = new DesktopConsentService(settings.Consent, recorder: new EventStoreConsentRecorder(Events));
-        StoreReview = new DesktopStoreReview(settings.StoreReview);
+        AdMediation = new DesktopAdMediation(runtime, settings.AdMediation);
+        MobileAds = new DesktopMobileAds(runtime, settings.MobileAds);
+        Consent = new DesktopConsentService(runtime, settings.Consent, recorder: new EventStoreConsentRecorder(Events));
+        StoreReview = new DesktopStoreReview(runtime, settings.StoreReview);
         // Added last so that it shuts down last: modules that report during their own shutdown still reach it.
         runtime.AddModule(Events);
     }

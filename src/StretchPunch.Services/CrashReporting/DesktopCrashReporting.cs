@@ -6,8 +6,9 @@ namespace StretchPunch.Services;
 /// Crash reporting on the desktop: while collection is on, each message of type
 /// <see cref="LogType.Error"/> or <see cref="LogType.Exception"/> in the engine log becomes a row of
 /// the <see cref="EventStore"/> (kind <see cref="EventKind.Crash"/>, name "error" or "exception",
-/// payload <c>{"message":…,"stack":…}</c>). It listens to <see cref="Debug.LogMessageReceived"/> from
-/// construction until <see cref="Dispose"/>, on whichever thread logged. Recording never logs, and a
+/// payload <c>{"message":…,"stack":…}</c>). It listens to its runtime's log
+/// (<see cref="GameRuntime.LogMessageReceived"/>) from construction until <see cref="Dispose"/>, on
+/// whichever thread logged. Recording never logs, and a
 /// message logged while a report is being recorded on the same thread is ignored, so reporting
 /// cannot feed on itself.
 /// </summary>
@@ -15,20 +16,22 @@ public sealed class DesktopCrashReporting : ICrashReporting, IDisposable
 {
     [ThreadStatic] private static bool _recording;
 
+    private readonly GameRuntime _runtime;
     private readonly EventStore _store;
     private readonly CrashReportingSettings _settings;
     private volatile bool _enabled;
     private int _reports;
     private bool _disposed;
 
-    /// <summary>Starts listening to the engine log and recording into <paramref name="store"/>. Throws <see cref="ArgumentOutOfRangeException"/> for invalid settings. Main thread.</summary>
-    public DesktopCrashReporting(EventStore store, CrashReportingSettings? settings = null)
+    /// <summary>Starts listening to <paramref name="runtime"/>'s log and recording into <paramref name="store"/>. Throws <see cref="ArgumentOutOfRangeException"/> for invalid settings. Main thread.</summary>
+    public DesktopCrashReporting(GameRuntime runtime, EventStore store, CrashReportingSettings? settings = null)
     {
+        _runtime = ServiceThread.Require(runtime);
         _store = store ?? throw new ArgumentNullException(nameof(store));
         _settings = settings ?? new CrashReportingSettings();
         _settings.Validate();
         _enabled = _settings.CollectionEnabledAtStart;
-        Debug.LogMessageReceived += OnLogMessage;
+        runtime.LogMessageReceived += OnLogMessage;
     }
 
     /// <inheritdoc/>
@@ -43,7 +46,7 @@ public sealed class DesktopCrashReporting : ICrashReporting, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        Debug.LogMessageReceived -= OnLogMessage;
+        _runtime.LogMessageReceived -= OnLogMessage;
     }
 
     private void OnLogMessage(LogMessage message)

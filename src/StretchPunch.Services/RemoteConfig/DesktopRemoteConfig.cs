@@ -31,15 +31,17 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
     private DateTime _throttledUntilUtc = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
     private DateTime _lastFetchUtc = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
     private bool _disposed;
+    private readonly GameRuntime _runtime;
 
     /// <summary>
-    /// Remote configuration fetching from <paramref name="source"/>, which it owns (and disposes).
+    /// Remote configuration of <paramref name="runtime"/> fetching from <paramref name="source"/>, which it owns (and disposes).
     /// <paramref name="time"/> gives the UTC time and the latency's timer (the system clock by
     /// default); <paramref name="seed"/> fixes the latency jitter and simulated failures (none: a
     /// random seed). Throws <see cref="ArgumentOutOfRangeException"/> for invalid settings.
     /// </summary>
-    public DesktopRemoteConfig(IRemoteConfigSource source, RemoteConfigSettings? settings = null, TimeProvider? time = null, int? seed = null)
+    public DesktopRemoteConfig(GameRuntime runtime, IRemoteConfigSource source, RemoteConfigSettings? settings = null, TimeProvider? time = null, int? seed = null)
     {
+        _runtime = ServiceThread.Require(runtime);
         _source = source ?? throw new ArgumentNullException(nameof(source));
         _settings = settings ?? new RemoteConfigSettings();
         _settings.Validate();
@@ -71,14 +73,14 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
         if (_lastStatus == RemoteFetchStatus.Success && now - _lastFetchUtc < cacheExpiration)
         {
             // Fresh enough: answered from what was fetched, without asking the server or counting against the throttle.
-            ServiceThread.Post(completion.SetResult);
+            ServiceThread.Post(_runtime, completion.SetResult);
             return completion.Task;
         }
         if (!_throttle.TryStart(now, out var until))
         {
             var throttled = new RemoteConfigFetchException(RemoteFetchFailureReason.Throttled,
                 $"more than {_settings.MaxFetchesPerWindow} fetches in {_settings.ThrottleWindowMinutes} minutes", until);
-            ServiceThread.Post(() => Fail(completion, throttled));
+            ServiceThread.Post(_runtime, () => Fail(completion, throttled));
             return completion.Task;
         }
 
@@ -87,7 +89,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
         var simulatedFailure = _settings.FailureRate > 0 && _random.NextDouble() < _settings.FailureRate;
         var stop = _stop.Token;
         Task.Run(() => ReadAsync(latency, simulatedFailure, stop), stop)
-            .ContinueWith(ended => ServiceThread.Post(() => Finish(ended, completion)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            .ContinueWith(ended => ServiceThread.Post(_runtime, () => Finish(ended, completion)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         return completion.Task;
     }
 
@@ -102,7 +104,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
             _fetched = null;
         }
         var completion = new TaskCompletionSource<bool>();
-        ServiceThread.Post(() => completion.SetResult(activated));
+        ServiceThread.Post(_runtime, () => completion.SetResult(activated));
         return completion.Task;
     }
 

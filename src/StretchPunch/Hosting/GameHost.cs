@@ -1,4 +1,5 @@
 using StretchPunch.Engine;
+using StretchPunch.Game;
 using StretchPunch.Game.Bot;
 using StretchPunch.Platform;
 using StretchPunch.Scenes;
@@ -73,6 +74,7 @@ internal static class GameHost
                 Console.Error.WriteLine($"no scene named '{options.Scene}'; the scenes are: {string.Join(", ", BuildList.Names(scenes))}");
                 return 2;
             }
+            SoundPreference.Apply();
             SceneManager.LoadScene(first);
             RunFrames(runtime, options);
             runtime.Shutdown();
@@ -81,6 +83,7 @@ internal static class GameHost
         finally
         {
             if (file is not null) Debug.RemoveSink(file);
+            (console as QuietConsole)?.WriteSummary();
             Debug.RemoveSink(console);
         }
     }

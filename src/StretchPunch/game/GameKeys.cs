@@ -14,4 +14,7 @@ public static class GameKeys
 
     /// <summary>Set to 1 whenever an ad level starts; app-open ads wait for it.</summary>
     public const string AppOpenCheck = "AppOpencheck_";
+
+    /// <summary>1 while the game's sound is on (the default), 0 once the player turned it off.</summary>
+    public const string SoundOn = "sound_on";
 }

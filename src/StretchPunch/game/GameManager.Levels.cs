@@ -114,6 +114,7 @@ public sealed partial class GameManager
         // After IncreaseLevel's checks: this level end's prompt and text still follow the increased value.
         if (resetStreak) streak = 1;
         skipBtn?.SetActive(false);
+        nextLevelStartsAt = Time.GameTime + delay;
         Invoke(nameof(StartNextLevel), delay);
         SafeEvent.Raise(LevelEnded);
     }

@@ -30,6 +30,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Levels since the last reset; lives for the process, not persisted.</summary>
     public static int streak = 1;
 
+    /// <summary>Game time, in seconds, at which the level ended last starts its successor; set by <see cref="EndLevel"/> for the level-end presentation.</summary>
+    public float nextLevelStartsAt;
+
     public int currentPunchIndex;
     public GameObject? currentPunch;
 

@@ -32,7 +32,10 @@ internal static class GameScene
         SkyBuilder.Build();
         var ground = GroundBuilder.Build();
         var ui = GameUiBuilder.Build();
+        LevelCompleteBuilder.Build();
+        ImpactBurstBuilder.Build();
         NoConnectionMenu.Build();
+        PauseMenuBuilder.Build(ui.MainMenu.Transform, ui.Clicks);
         new GameObject("PluginCallbackManager").AddComponent<PluginCallbackManager>();
         // Collections wait for a step of heap growth instead of landing in the middle of a punch.
         new GameObject(nameof(GarbageMemoryManager)).AddComponent<GarbageMemoryManager>();

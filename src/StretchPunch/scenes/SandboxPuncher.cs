@@ -1,5 +1,6 @@
 using System.Numerics;
 using StretchPunch.Engine;
+using StretchPunch.Scenes.Art;
 
 namespace StretchPunch.Scenes;
 
@@ -30,7 +31,7 @@ internal sealed class SandboxPuncher : Behaviour
         fist.AddComponent<BoxCollider>();
         _fist = fist.AddComponent<Rigidbody>();
         _fist.IsKinematic = true;
-        PrimitiveVisuals.AddBox(fist, Vector3.One, Color.FromRgb(0xD62828));
+        BoxingGlove(fist);
         fist.AddComponent<SandboxFistContact>().Puncher = this;
         _thud = fist.AddComponent<AudioSource>();
         _thud.Clip = AudioClip.Mix("thud",
@@ -63,6 +64,22 @@ internal sealed class SandboxPuncher : Behaviour
             return;
         }
         _fist.Transform.Position = _from + SweepDirection * _travelled;
+    }
+
+    // A red boxing glove drawn inside the fist's unit box (the object's scale stretches it): padded
+    // mitt, thumb, a crease over the knuckles and a white cuff round the wrist at the back.
+    private static void BoxingGlove(GameObject fist)
+    {
+        var red = Color.FromRgb(0xD62828);
+        var shade = Color.FromRgb(0xA61C1C);
+        PrimitiveVisuals.AddSphere(fist, 0.5f, red, new Vector3(0, 0.02f, 0.12f)).LocalScale = new Vector3(1.1f, 1.05f, 0.85f);
+        PrimitiveVisuals.AddSphere(fist, 0.28f, red, new Vector3(-0.48f, -0.08f, 0.02f)).LocalScale = new Vector3(0.7f, 1.1f, 1.4f);
+        PrimitiveVisuals.AddCapsule(fist, 0.09f, 0.9f, shade, Vector3.UnitX, new Vector3(0, 0.28f, 0.44f));
+        // The wrist seen from behind as the glove flies off: a dark opening in a white band.
+        PrimitiveVisuals.AddSphere(fist, 0.5f, shade, new Vector3(0, 0, -0.3f)).LocalScale = new Vector3(0.7f, 0.7f, 0.3f);
+        var band = PrimitiveVisuals.AddBox(fist, Vector3.One, Color.FromRgb(0xF5F3EE), new Vector3(0, 0, -0.36f));
+        band.Mesh = LowPolyMeshes.Ring;
+        band.LocalScale = new Vector3(0.95f, 0.95f, 1.2f);
     }
 
     /// <summary>The sweeping box touched something: knock a character over and thud.</summary>

@@ -30,6 +30,7 @@ public sealed class AudioModuleTests : IDisposable
 
         public void Stop(int voice) => Calls.Add("stop");
         public void SetVolume(int voice, float volume) => Calls.Add($"volume {volume}");
+        public void SetMasterVolume(float volume) => Calls.Add($"master {volume}");
         public void PlayOneShot(AudioClip clip, float volume) => Calls.Add($"one-shot {clip.Name}");
         public void Update(int voice) => Calls.Add("update");
         public void Release(int voice) => Calls.Add("release");
@@ -86,8 +87,22 @@ public sealed class AudioModuleTests : IDisposable
         _engine.Runtime.Shutdown();
 
         Assert.Equal(
-            ["open", "play thud", "play hum loop", "update", "update", "volume 0.5", "stop", "stop", "release", "close"],
+            ["open", "master 1", "play thud", "play hum loop", "update", "update", "volume 0.5", "stop", "stop", "release", "close"],
             backend.Calls);
         Assert.False(module.IsDeviceOpen);
+    }
+
+    [Fact]
+    public void MasterVolume_SetBeforeTheDeviceOpens_HoldsForItAndLaterChangesApplyAtOnceClamped()
+    {
+        var backend = new RecordingBackend(opens: true);
+        _engine.Runtime.AddModule(new AudioModule(AudioOutput.Device, backend));
+
+        AudioListener.Volume = 0f;
+        SourceOf(Thud).Play();
+        AudioListener.Volume = 3f;
+
+        Assert.Equal(["open", "master 0", "play thud", "master 1"], backend.Calls);
+        Assert.Equal(1f, AudioListener.Volume);
     }
 }

@@ -13,16 +13,16 @@ internal sealed class GameSceneRun : IDisposable
 {
     private readonly ManualClock _clock = new(1.0 / 60.0);
 
-    public GameSceneRun(int levelIndex)
+    /// <param name="levelIndex">The level template to play.</param>
+    /// <param name="shownLevel">The level number shown; past the first level, so the hint is not on screen, unless set to 1.</param>
+    public GameSceneRun(int levelIndex, int shownLevel = 2)
     {
         ResetStatics();
-        Debug.AddSink(Log);
-        Runtime = new GameRuntime(new RuntimeOptions { Clock = _clock, Scenes = new SceneBuildList().Add(GameScene.Name, GameScene.Build), Seed = 11 });
+        Runtime = new GameRuntime(new RuntimeOptions { Clock = _clock, Scenes = new SceneBuildList().Add(GameScene.Name, GameScene.Build), Seed = 11, LogSinks = [Log] });
         Pointer = HeadlessDisplay.Install(Runtime).Input;
         GameManager.LevelEnded += CountLevelEnd;
         PlayerPrefs.SetInt(GameKeys.LevelNo, levelIndex);
-        // Past the first level, so the hint is not on screen.
-        PlayerPrefs.SetInt(GameKeys.LevelNoUi, 2);
+        PlayerPrefs.SetInt(GameKeys.LevelNoUi, shownLevel);
         SceneManager.LoadScene(0);
         Runtime.Step(3);
     }
@@ -64,7 +64,6 @@ internal sealed class GameSceneRun : IDisposable
     {
         GameManager.LevelEnded -= CountLevelEnd;
         Runtime.Dispose();
-        Debug.RemoveSink(Log);
         ResetStatics();
     }
 

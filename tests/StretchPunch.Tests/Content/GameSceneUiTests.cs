@@ -1,3 +1,4 @@
+using System.Numerics;
 using StretchPunch.Engine;
 using StretchPunch.Game;
 
@@ -46,5 +47,36 @@ public sealed class GameSceneUiTests
         Assert.Same(check, EngineObject.FindFirstObjectByType<InternetCheckScript>());
         Assert.True(check.timeoutMenu.IsAlive());
         Assert.Equal(Network.IsReachable, !check.timeoutMenu.ActiveSelf);
+    }
+
+    [Fact]
+    public void FirstLevelHint_DoneAsTheHandShowsIt_KnocksTheOpponentDown()
+    {
+        using var game = new GameSceneRun(0, shownLevel: 1);
+        var ring = game.Manager.tutorialObj!.Transform.Find("Hand/PressRing")!.GetComponent<UiRect>()!;
+        bool Held() => ring.SizeDelta.X > 0f;
+        var opponent = Assert.Single(game.StandingOpponents());
+
+        // Read the gesture off the hint: where the press starts and where it lets go.
+        for (var frame = 0; frame < 300 && Held(); frame++) game.Runtime.Step();
+        for (var frame = 0; frame < 300 && !Held(); frame++) game.Runtime.Step();
+        var press = ring.GetScreenRect().Center;
+        var release = press;
+        while (Held())
+        {
+            release = ring.GetScreenRect().Center;
+            game.Runtime.Step();
+        }
+        Assert.InRange(Vector2.Distance(press, release), 5f, 60f);
+
+        game.Pointer.Press(press);
+        game.Runtime.Step(2);
+        game.Pointer.MoveTo(release);
+        game.Runtime.Step(2);
+        game.Pointer.Release();
+        game.Runtime.Step(60);
+
+        Assert.True(opponent.isDead);
+        Assert.Equal(1, game.LevelsEnded);
     }
 }

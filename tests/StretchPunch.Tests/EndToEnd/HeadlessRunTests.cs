@@ -1,9 +1,9 @@
 using System.Text.RegularExpressions;
-using StretchPunch.Services.Tests.Support;
 using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.EndToEnd;
 
+[Collection(TestCollections.ChildProcess + nameof(HeadlessRunTests))]
 public sealed class HeadlessRunTests : IDisposable
 {
     private readonly TempFolder _profile = new();
@@ -40,6 +40,22 @@ public sealed class HeadlessRunTests : IDisposable
         var second = File.ReadAllText(Path.Combine(_profile.Path, "log.txt"));
         Assert.Contains("Google Mobile Ads initialization complete.", second);
         Assert.DoesNotContain("Updating consent information.", second);
+    }
+
+    [Fact]
+    public void BotRun_TwoHundredLevels_KeepsTheConsoleShortAndEveryLineInTheLog()
+    {
+        var (exitCode, output) = Run("--headless", "--bot", "--levels", "200");
+
+        Assert.True(exitCode == 0, output);
+        var consoleLines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(consoleLines.Length < 100, $"{consoleLines.Length} console lines:\n{output}");
+        Assert.Contains(consoleLines, l => l.StartsWith("console: ", StringComparison.Ordinal) && l.EndsWith(" repeated lines are in log.txt only (--verbose shows them)", StringComparison.Ordinal));
+        // Each level ends finished ("LevelEnded") or skipped by a watched video.
+        var log = File.ReadAllText(Path.Combine(_profile.Path, "log.txt"));
+        var skipped = Run("events", "--name", "RA_SkipLevel").Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length;
+        Assert.Equal(200, Regex.Matches(log, "^\\S+ \\[log\\] LevelEnded$", RegexOptions.Multiline).Count + skipped);
+        Assert.Contains("] Lateupdate", log);
     }
 
     [Fact]

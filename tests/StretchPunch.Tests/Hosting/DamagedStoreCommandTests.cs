@@ -2,6 +2,7 @@ using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.Hosting;
 
+[Collection(TestCollections.ChildProcess + nameof(DamagedStoreCommandTests))]
 public sealed class DamagedStoreCommandTests : IDisposable
 {
     private readonly TempFolder _profile = new();

@@ -2,6 +2,7 @@ using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.Hosting;
 
+[Collection(TestCollections.ChildProcess + nameof(ProfileLockTests))]
 public sealed class ProfileLockTests : IDisposable
 {
     private readonly TempFolder _profile = new();

@@ -37,4 +37,28 @@ public sealed class QuietConsoleTests
         Assert.True(shown.Length < 320, shown);
         Assert.EndsWith("… (5006 characters; the whole line is in log.txt)", shown);
     }
+
+    [Fact]
+    public void Write_RepeatedInformationLine_ShownOnceWithANoteAndCounted()
+    {
+        var console = new MemoryLogSink();
+        var quiet = new QuietConsole(console);
+        string[] lines = ["LevelEnded", "Ad mediation: interstitial desktop-000004 from Meadow Ads on screen", "LevelEnded",
+            "Ad mediation: interstitial desktop-000009 from Meadow Ads on screen", "LevelEnded", "Ad mediation: rewarded video desktop-000012 from Meadow Ads on screen",
+            "targets: Opponent at 1,2;", "targets: Opponent at 3,4;"];
+
+        foreach (var line in lines) quiet.Write(new LogMessage(line, "", LogType.Log));
+        quiet.Write(new LogMessage("LevelEnded", "", LogType.Warning));
+        quiet.WriteSummary();
+
+        Assert.Equal(
+        [
+            "LevelEnded", "Ad mediation: interstitial desktop-000004 from Meadow Ads on screen",
+            "console: lines shown before now go to log.txt only (--verbose shows every line)",
+            "Ad mediation: rewarded video desktop-000012 from Meadow Ads on screen",
+            "targets: Opponent at 1,2;", "targets: Opponent at 3,4;",
+            "LevelEnded",
+            "console: 3 repeated lines are in log.txt only (--verbose shows them)",
+        ], console.Messages.Select(m => m.Text));
+    }
 }

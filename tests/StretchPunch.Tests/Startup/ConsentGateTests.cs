@@ -133,6 +133,23 @@ public sealed class ConsentGateTests
     }
 
     [Fact]
+    public void RefusalAnsweredBefore_IsLoggedAsARefusal_BesideTheObtainedStatus()
+    {
+        using var world = Arrange(GatePath.RefusedOnAnEarlierStart);
+
+        world.Start();
+        world.StepUntilScene(LoadingScene.Name);
+
+        var lines = world.Engine.Lines.SkipWhile(l => !l.StartsWith("Consent information updated", StringComparison.Ordinal)).Take(3).ToArray();
+        Assert.Equal(
+        [
+            "Consent information updated to Obtained. You may load the consent form.",
+            "Consent status meaning: answered: consent refused (Obtained).",
+            "No consent form is needed: consent is answered: consent refused (Obtained).",
+        ], lines);
+    }
+
+    [Fact]
     public void ShownForm_WaitsForThePlayerBeyondTheTimeOut_AndTheLoadingOverlayMakesWayForIt()
     {
         using var world = new ConsentWorld();

@@ -30,6 +30,7 @@ internal static class ScenePalette
     public static readonly Color PitFloor = Color.FromRgb(0x4A3B52);
     public static readonly Color Slime = Color.FromRgb(0x7EE081);
     public static readonly Color SlimeDark = Color.FromRgb(0x4FBF63);
+    public static readonly Color SlimeShine = Color.FromRgb(0xD8FFD2);
 
     public static readonly Color UiPanel = new(0.12f, 0.14f, 0.26f, 0.55f);
     public static readonly Color UiText = Color.White;

@@ -86,7 +86,7 @@ internal sealed partial class ServicesBenchPanel
                 Note($"consent: update failed: {error.Message}");
                 return;
             }
-            Note($"consent: status {S.Consent.Status}");
+            Note($"consent: {S.Consent.Describe()}");
             S.Consent.LoadForm((form, loadError) =>
             {
                 if (form is null)
@@ -94,7 +94,7 @@ internal sealed partial class ServicesBenchPanel
                     Note($"consent: form failed: {loadError?.Message}");
                     return;
                 }
-                form.Show(showError => Note(showError is null ? $"consent: answered, status {S.Consent.Status}" : $"consent: show failed: {showError.Message}"));
+                form.Show(showError => Note(showError is null ? $"consent: {S.Consent.Describe()}" : $"consent: show failed: {showError.Message}"));
             });
         });
     }

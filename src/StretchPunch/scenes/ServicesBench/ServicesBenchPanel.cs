@@ -7,7 +7,8 @@ namespace StretchPunch.Scenes.ServicesBench;
 /// <summary>Drives each service from its button and lists what the services answered, newest last.</summary>
 internal sealed partial class ServicesBenchPanel : Behaviour
 {
-    private const int MaxLines = 22;
+    // As many as the log box shows without running past its bottom.
+    private const int MaxLines = 18;
     private readonly Queue<string> _lines = new();
 
     public DesktopServices? Services;

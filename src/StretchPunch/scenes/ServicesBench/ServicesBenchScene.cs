@@ -30,6 +30,14 @@ internal static class ServicesBenchScene
         ("Vibrate", nameof(ServicesBenchPanel.Vibrate)),
     ];
 
+    // A standard banner is 50 units high, at most 150 reference pixels at any window shape: the
+    // strips at the top and bottom stay free for it, so it never covers the title, a button or the log.
+    private const float BannerStrip = 150f;
+    private const float TitleHeight = 110f;
+    private const float RowStep = 118f;
+    private const float ButtonHeight = 100f;
+    private const float Gap = 24f;
+
     public static void Build(Scene scene, DesktopServices services)
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
@@ -42,21 +50,27 @@ internal static class ServicesBenchScene
         var panel = canvasObject.AddComponent<ServicesBenchPanel>();
         panel.Services = services;
 
-        Label(canvasObject.Transform, "Title", "Services test bench", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(1000, 110), 64);
+        // Placed by their top edges: a rectangle anchored at the top pivots there.
+        Label(canvasObject.Transform, "Title", "Services test bench", new Vector2(0.5f, 1f), new Vector2(0, -BannerStrip), new Vector2(1000, TitleHeight), 64);
+        var firstRow = BannerStrip + TitleHeight + Gap / 2f;
         for (var i = 0; i < Buttons.Length; i++)
         {
             var column = i % 2;
             var row = i / 2;
-            var position = new Vector2(column == 0 ? -255 : 255, -230 - row * 125);
+            var position = new Vector2(column == 0 ? -255 : 255, -(firstRow + row * RowStep));
             panel.AddButton(CreateButton(canvasObject.Transform, Buttons[i].Label, position), Buttons[i].Action);
         }
 
+        // The log fills what is left between the last row and the bottom banner strip.
+        var rows = (Buttons.Length + 1) / 2;
+        var logTop = firstRow + (rows - 1) * RowStep + ButtonHeight + Gap;
+        var logHeight = 1920f - BannerStrip - logTop;
         var logBox = new GameObject("Results", canvasObject.Transform);
-        logBox.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(1000, 820), new Vector2(0.5f, 0f));
+        logBox.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0, BannerStrip), new Vector2(1000, logHeight), new Vector2(0.5f, 0f));
         var background = logBox.AddComponent<UiImage>();
         background.Color = new Color(0f, 0f, 0f, 0.45f);
         background.CornerRadius = 24;
-        var text = Label(logBox.Transform, "Lines", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(950, 780), 30);
+        var text = Label(logBox.Transform, "Lines", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(950, logHeight - 30f), 30);
         text.Alignment = TextAlignment.UpperLeft;
         panel.Results = text;
     }
@@ -64,7 +78,7 @@ internal static class ServicesBenchScene
     private static Button CreateButton(Transform parent, string label, Vector2 position)
     {
         var buttonObject = new GameObject(label, parent);
-        buttonObject.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), position, new Vector2(480, 105));
+        buttonObject.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), position, new Vector2(480, ButtonHeight));
         var image = buttonObject.AddComponent<UiImage>();
         image.Color = Color.FromRgb(0x2A9D8F);
         image.CornerRadius = 26;

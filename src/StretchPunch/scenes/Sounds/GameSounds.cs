@@ -9,6 +9,7 @@ namespace StretchPunch.Scenes.Sounds;
 internal static class GameSounds
 {
     private static AudioClip? _whoosh, _zap, _thud, _smack, _bonk, _hum, _squelch, _clang, _click;
+    private static AudioClip[]? _fanfare;
 
     /// <summary>The arm flying out: a rush of air rising in pitch.</summary>
     public static AudioClip Whoosh => _whoosh ??= AudioClip.Mix("whoosh",
@@ -52,6 +53,17 @@ internal static class GameSounds
         AudioClip.Tone("clang-a", 620f, 0.4f, AudioEnvelope.Percussive(0.001f, 0.39f), Waveform.Triangle, 0.25f),
         AudioClip.Tone("clang-b", 947f, 0.3f, AudioEnvelope.Percussive(0.001f, 0.29f), Waveform.Sine, 0.18f),
         AudioClip.Noise("clang-hit", 0.05f, AudioEnvelope.Percussive(0.001f, 0.04f), 8000f, 3000f, 0.3f, seed: 17));
+
+    /// <summary>The level-complete jingle's notes, played one after another: a rising major arpeggio, the last note held.</summary>
+    public static AudioClip[] Fanfare => _fanfare ??=
+    [
+        AudioClip.Tone("fanfare-c", 523.25f, 0.16f, AudioEnvelope.Percussive(0.005f, 0.15f), Waveform.Triangle, 0.35f),
+        AudioClip.Tone("fanfare-e", 659.25f, 0.16f, AudioEnvelope.Percussive(0.005f, 0.15f), Waveform.Triangle, 0.35f),
+        AudioClip.Tone("fanfare-g", 783.99f, 0.16f, AudioEnvelope.Percussive(0.005f, 0.15f), Waveform.Triangle, 0.35f),
+        AudioClip.Mix("fanfare-top",
+            AudioClip.Tone("fanfare-c6", 1046.5f, 0.6f, AudioEnvelope.Percussive(0.01f, 0.59f), Waveform.Triangle, 0.3f),
+            AudioClip.Tone("fanfare-g5", 783.99f, 0.6f, AudioEnvelope.Percussive(0.01f, 0.59f), Waveform.Sine, 0.15f)),
+    ];
 
     /// <summary>A button press.</summary>
     public static AudioClip Click => _click ??= AudioClip.Tone("click", 1250f, 0.05f, AudioEnvelope.Percussive(0.001f, 0.045f), Waveform.Sine, 0.4f);

@@ -4,7 +4,7 @@ using StretchPunch.Scenes.Art;
 
 namespace StretchPunch.Scenes.Ui;
 
-/// <summary>The banner shown after every fifth level of a streak.</summary>
+/// <summary>The banner shown after every fifth level of a streak, in the top band above the action.</summary>
 internal static class CongratulationBuilder
 {
     private static readonly Color Gold = Color.FromRgb(0xFFD23F);
@@ -12,13 +12,14 @@ internal static class CongratulationBuilder
 
     public static GameObject Build(Transform canvas)
     {
-        var banner = UiKit.Node("Congratulation", canvas, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(1000, 480));
-        var stars = UiKit.Node("Stars", banner.Transform, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(600, 120));
-        var starText = UiKit.Label(stars.Transform, "\u2605 \u2605 \u2605", 96, Gold, Deep, shadowOffset: 6f);
-        var title = UiKit.Node("Title", banner.Transform, UiKit.Centre, new Vector2(0, 20), new Vector2(1000, 170));
-        var titleText = UiKit.Label(title.Transform, "AWESOME!", 132, Gold, Deep, shadowOffset: 9f);
-        var line = UiKit.Node("Streak", banner.Transform, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(900, 80));
-        UiKit.Label(line.Transform, "What a streak!", 58, Color.White, ScenePalette.UiShadow);
+        // Under the level number, where the level-complete ribbon would stand: never over an opponent.
+        var banner = UiKit.Node("Congratulation", canvas, new Vector2(0.5f, LevelCompleteBuilder.TopBand + 0.005f), Vector2.Zero, new Vector2(1000, 320));
+        var stars = UiKit.Node("Stars", banner.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(600, 80));
+        var starText = UiKit.Label(stars.Transform, "\u2605 \u2605 \u2605", 76, Gold, Deep, shadowOffset: 5f);
+        var title = UiKit.Node("Title", banner.Transform, UiKit.Centre, new Vector2(0, 0), new Vector2(1000, 140));
+        var titleText = UiKit.Label(title.Transform, "AWESOME!", 120, Gold, Deep, shadowOffset: 8f);
+        var line = UiKit.Node("Streak", banner.Transform, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(900, 70));
+        UiKit.Label(line.Transform, "What a streak!", 54, Color.White, ScenePalette.UiShadow);
         banner.AddComponent<Pulse>().Texts = [titleText, ShadowOf(titleText), starText, ShadowOf(starText)];
         banner.SetActive(false);
         return banner;

@@ -13,13 +13,14 @@ namespace StretchPunch.Scenes.Ui;
 internal static class NoConnectionMenu
 {
     private const int AboveTheGame = 50;
-    private static readonly Color Backdrop = new(0.07f, 0.08f, 0.17f, 0.74f);
-    private static readonly Color Card = Color.FromRgb(0xFFFDF7);
-    private static readonly Color Ink = Color.FromRgb(0x2B2D42);
-    private static readonly Color Muted = Color.FromRgb(0x6B6F80);
+    private static readonly Color Ink = DialogCard.Ink;
+    private static readonly Color Muted = DialogCard.Muted;
     private static readonly Color Halo = Color.FromRgb(0xFFE3DC);
     private static readonly Color BarOff = Color.FromRgb(0xC3C6D4);
     private static readonly Color Alarm = Color.FromRgb(0xF25C54);
+    private const string LostTitle = "Connection lost";
+    private const string LostBody = "No internet connection. Check your Wi-Fi or mobile data and try again.";
+    private const string StillOfflineBody = "Checked just now: still no connection. Turn on Wi-Fi or mobile data, then retry.";
 
     /// <summary>Builds the check unless one lives on from an earlier load; returns the check in play.</summary>
     public static InternetCheckScript Build()
@@ -33,21 +34,28 @@ internal static class NoConnectionMenu
 
         var menu = new GameObject("NoConnectionMenu", root.Transform);
         menu.AddComponent<UiRect>().FillParent();
-        // Taking presses keeps them from the arm underneath.
-        UiKit.Panel("Backdrop", menu.Transform, UiKit.Centre, Vector2.Zero, new Vector2(4000, 4000), Backdrop).RaycastTarget = true;
-
-        UiKit.Panel("CardShadow", menu.Transform, UiKit.Centre, new Vector2(0, -16), new Vector2(880, 980), new Color(0, 0, 0, 0.25f), 64f);
-        var card = UiKit.Panel("Card", menu.Transform, UiKit.Centre, Vector2.Zero, new Vector2(880, 980), Card, 64f).Transform;
+        var card = DialogCard.Build(menu.Transform, new Vector2(880, 980));
         var badge = SignalIcon(card);
 
         var title = UiKit.Node("Title", card, UiKit.Centre, new Vector2(0, 50), new Vector2(800, 110));
-        UiKit.Text("Text", title.Transform, "Connection lost", 80, Ink);
+        var titleText = UiKit.Text("Text", title.Transform, LostTitle, 80, Ink);
         var body = UiKit.Node("Body", card, UiKit.Centre, new Vector2(0, -105), new Vector2(720, 170));
-        UiKit.Text("Text", body.Transform, "No internet connection. Check your Wi-Fi or mobile data and try again.", 46, Muted).WordWrap = true;
+        var bodyText = UiKit.Text("Text", body.Transform, LostBody, 46, Muted);
+        bodyText.WordWrap = true;
 
-        var retry = UiKit.Button("RetryButton", card, new Vector2(0.5f, 0f), new Vector2(0, 115), new Vector2(540, 150), ScenePalette.UiButton, "RETRY", 68);
+        var retry = UiKit.Button("RetryButton", card, new Vector2(0.5f, 0f), new Vector2(0, 115), new Vector2(540, 150), ScenePalette.UiButton, RetryFeedback.RetryLabel, 68);
+        var feedback = menu.AddComponent<RetryFeedback>();
+        feedback.Retry = retry;
+        feedback.Label = UiKit.ButtonLabel(retry);
+        feedback.Title = titleText;
+        feedback.Body = bodyText;
+        feedback.LostTitle = LostTitle;
+        feedback.LostBody = LostBody;
+        feedback.StillOfflineBody = StillOfflineBody;
         retry.OnClick.AddListener(clicks.Play);
         retry.OnClick.AddListener(check.InternetCheckButton);
+        // After the check: a press that found the network back has already hidden the menu.
+        retry.OnClick.AddListener(feedback.Pressed);
 
         menu.AddComponent<Pulse>().Texts = [badge];
         menu.AddComponent<InternetCheckDialogue>();

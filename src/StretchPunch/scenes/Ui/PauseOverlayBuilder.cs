@@ -12,9 +12,7 @@ namespace StretchPunch.Scenes.Ui;
 internal static class PauseOverlayBuilder
 {
     private static readonly Vector2 CardSize = new(700, 360);
-    private static readonly Color Backdrop = new(0.07f, 0.08f, 0.17f, 0.74f);
-    private static readonly Color Card = Color.FromRgb(0xFFFDF7);
-    private static readonly Color Ink = Color.FromRgb(0x2B2D42);
+    private static readonly Color Ink = DialogCard.Ink;
 
     public static IOSRateMenuSupportManager Create()
     {
@@ -25,9 +23,7 @@ internal static class PauseOverlayBuilder
 
         var screen = UiKit.Node("Screen", root.Transform, UiKit.Centre, Vector2.Zero, Vector2.Zero);
         screen.GetComponent<UiRect>()!.FillParent();
-        UiKit.Panel("Backdrop", screen.Transform, UiKit.Centre, Vector2.Zero, new Vector2(4000, 4000), Backdrop).RaycastTarget = true;
-        UiKit.Panel("CardShadow", screen.Transform, UiKit.Centre, new Vector2(0, -16), CardSize, new Color(0, 0, 0, 0.25f), 56f);
-        var card = UiKit.Panel("Card", screen.Transform, UiKit.Centre, Vector2.Zero, CardSize, Card, 56f).Transform;
+        var card = DialogCard.Build(screen.Transform, CardSize, 56f);
 
         var loading = UiKit.Node("Loading", card, UiKit.Centre, Vector2.Zero, new Vector2(680, 120));
         overlay.txt_Loading = UiKit.Text("Text", loading.Transform, "Loading\u2026", 64, Ink);

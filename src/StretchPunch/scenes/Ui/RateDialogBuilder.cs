@@ -21,10 +21,8 @@ internal static class RateDialogBuilder
     private const float StarGap = 22f;
     private static readonly Vector2 ButtonSize = new(390, 150);
 
-    private static readonly Color Backdrop = new(0.07f, 0.08f, 0.17f, 0.74f);
-    private static readonly Color Card = Color.FromRgb(0xFFFDF7);
-    private static readonly Color Ink = Color.FromRgb(0x2B2D42);
-    private static readonly Color Muted = Color.FromRgb(0x6B6F80);
+    private static readonly Color Ink = DialogCard.Ink;
+    private static readonly Color Muted = DialogCard.Muted;
     private static readonly Color OfferTile = Color.FromRgb(0xFFF1C9);
     private static readonly Color OfferInk = Color.FromRgb(0x8A5A00);
 
@@ -46,10 +44,7 @@ internal static class RateDialogBuilder
 
         var screen = UiKit.Node("Screen", root.Transform, UiKit.Centre, Vector2.Zero, Vector2.Zero);
         screen.GetComponent<UiRect>()!.FillParent();
-        // Taking presses keeps them from the arm underneath.
-        UiKit.Panel("Backdrop", screen.Transform, UiKit.Centre, Vector2.Zero, new Vector2(4000, 4000), Backdrop).RaycastTarget = true;
-        UiKit.Panel("CardShadow", screen.Transform, UiKit.Centre, new Vector2(0, -16), CardSize, new Color(0, 0, 0, 0.25f), 64f);
-        var card = UiKit.Panel("Card", screen.Transform, UiKit.Centre, Vector2.Zero, CardSize, Card, 64f).Transform;
+        var card = DialogCard.Build(screen.Transform, CardSize);
 
         var title = UiKit.Node("Title", card, UiKit.Centre, new Vector2(0, 360), new Vector2(900, 160));
         // One line on the card; a longer product name wraps rather than overflowing.

@@ -4,7 +4,7 @@ using StretchPunch.Scenes.Art;
 
 namespace StretchPunch.Scenes.Ui;
 
-/// <summary>The first level's hint: "Press, aim, release!" under a hand that acts the gesture out.</summary>
+/// <summary>The first level's hint: "Press, aim, release!" and a hand that acts the gesture out on the opponent.</summary>
 internal static class TutorialBuilder
 {
     private static readonly Color Outline = Color.FromRgb(0x3D405B);
@@ -17,13 +17,10 @@ internal static class TutorialBuilder
         var banner = UiKit.Panel("Hint", tutorial.Transform, new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(820, 150), ScenePalette.UiPanel, 75f);
         UiKit.Label(banner.Transform, "Press, aim, release!", 64, ScenePalette.UiAccent, ScenePalette.UiShadow);
 
-        var arrow = UiKit.Node("Arrow", tutorial.Transform, new Vector2(0.74f, 0.36f), Vector2.Zero, new Vector2(200, 200));
-        UiKit.Label(arrow.Transform, "\u2191", 150, Color.White.WithAlpha(0.9f), ScenePalette.UiShadow);
-
-        var hand = UiKit.Node("Hand", tutorial.Transform, new Vector2(0.76f, 0.08f), Vector2.Zero, new Vector2(200, 260), new Vector2(0.5f, 0));
+        var hand = UiKit.Node("Hand", tutorial.Transform, Vector2.Zero, Vector2.Zero, new Vector2(200, 260), new Vector2(0.5f, 0));
         DrawHand(hand.Transform);
         // Over the fingertip, drawn after the hand so it lies on top.
-        var ring = UiKit.Panel("PressRing", hand.Transform, new Vector2(0.5f, 0), new Vector2(-26, 214), Vector2.Zero, Color.White.WithAlpha(0.6f), 60f);
+        var ring = UiKit.Panel("PressRing", hand.Transform, new Vector2(0.5f, 0), new Vector2(-26, 214), Vector2.Zero, Color.White.WithAlpha(0.8f), 60f);
 
         var actor = tutorial.AddComponent<TutorialHand>();
         actor.Hand = hand.GetComponent<UiRect>();

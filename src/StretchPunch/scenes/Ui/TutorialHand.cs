@@ -1,42 +1,96 @@
 using System.Numerics;
 using StretchPunch.Engine;
+using StretchPunch.Game;
+using StretchPunch.Game.Bot;
 
 namespace StretchPunch.Scenes.Ui;
 
 /// <summary>
-/// Acts out the gesture: the hand presses (a ring grows at the fingertip), slides up as if aiming,
-/// and lets go, over and over. Runs on real time, so a slow-motion punch does not slow the hint.
+/// Acts out what works: the hand comes to the level's first standing opponent, presses on it (a
+/// ring grows at the fingertip), drags a little and lets go, then draws back, over and over. It
+/// follows the opponent on screen; with none to point at it rests at <see cref="Home"/>. Runs on
+/// real time, so a slow-motion punch does not slow the hint.
 /// </summary>
 internal sealed class TutorialHand : Behaviour
 {
     public UiRect? Hand;
     public UiImage? Ring;
-    public float Seconds = 1.8f;
-    public float Travel = 170f;
+
+    /// <summary>The fingertip's place relative to the hand's pivot, in reference pixels.</summary>
+    public Vector2 FingerTip = new(-26, 214);
+
+    /// <summary>Where the fingertip rests with no opponent to show, in reference pixels from the bottom-left.</summary>
+    public Vector2 Home = new(800, 400);
+
+    /// <summary>How far the drag goes, in reference pixels: a little, so the aim stays on the body.</summary>
+    public Vector2 Drag = new(18, 56);
+
+    /// <summary>Where the hand draws back to between presses, from the press point, in reference pixels.</summary>
+    public Vector2 Away = new(150, -260);
+
+    public float Seconds = 2.2f;
     public float RingSize = 120f;
 
-    [NonSerialized] private Vector2 _home;
     [NonSerialized] private UiRect? _ringRect;
+    [NonSerialized] private Canvas? _canvas;
+    [NonSerialized] private LevelManager? _level;
+    [NonSerialized] private OpponentScript? _target;
+    [NonSerialized] private readonly List<OpponentScript> _found = [];
 
     protected override void Awake()
     {
-        if (Hand is not null) _home = Hand.AnchoredPosition;
         _ringRect = Ring?.GetComponent<UiRect>();
+        _canvas = GetComponentInParent<Canvas>();
     }
 
     protected override void Update()
     {
         if (Hand is null) return;
+        var press = PressPoint();
         var phase = Time.UnscaledTime / Seconds % 1f;
-        // 0–0.2 press, 0.2–0.7 slide up, 0.7–0.85 release, then back down unseen-fast.
-        var lift = phase < 0.2f ? 0f : phase < 0.7f ? Smooth((phase - 0.2f) / 0.5f) : phase < 0.85f ? 1f : 1f - Smooth((phase - 0.85f) / 0.15f);
-        Hand.AnchoredPosition = _home + new Vector2(0, lift * Travel);
-        if (Ring is null) return;
-        var held = phase is > 0.1f and < 0.75f;
-        var grow = phase < 0.2f ? Smooth(phase / 0.2f) : 1f;
-        var size = held ? RingSize * (0.6f + 0.4f * grow) : 0f;
-        if (_ringRect is not null) _ringRect.SizeDelta = new Vector2(size);
+        // 0–0.2 in from aside, 0.2–0.3 press, 0.3–0.6 drag, 0.6–0.68 let go, 0.68–0.9 back aside, then wait.
+        var approach = phase < 0.2f ? Smooth(phase / 0.2f) : phase < 0.68f ? 1f : phase < 0.9f ? 1f - Smooth((phase - 0.68f) / 0.22f) : 0f;
+        var drag = phase < 0.3f ? 0f : phase < 0.6f ? Smooth((phase - 0.3f) / 0.3f) : 1f;
+        var tip = press + Away * (1f - approach) + Drag * drag;
+        Hand.AnchorMin = Hand.AnchorMax = Vector2.Zero;
+        Hand.AnchoredPosition = tip - FingerTip;
+
+        if (Ring is null || _ringRect is null) return;
+        var held = phase is > 0.2f and < 0.62f;
+        var grow = Smooth((phase - 0.2f) / 0.1f);
+        var size = held ? RingSize * (0.5f + 0.5f * grow) : 0f;
+        _ringRect.SizeDelta = new Vector2(size);
         Ring.CornerRadius = size / 2;
+    }
+
+    // The middle of the first opponent still standing, in canvas reference pixels (y up).
+    private Vector2 PressPoint()
+    {
+        var camera = Camera.Main;
+        if (camera is null || _canvas is null || FindTarget() is not { } target) return Home;
+        var screen = camera.WorldToScreenPoint(OpponentAim.Point(target));
+        if (screen.Z <= 0f) return Home;
+        var scale = _canvas.ScaleFactor;
+        return new Vector2(screen.X / scale, (Screen.Height - screen.Y) / scale);
+    }
+
+    // Looked for once per level, and again only when the one shown has fallen.
+    private OpponentScript? FindTarget()
+    {
+        var level = GameManager.instance?.currentLevel;
+        if (ReferenceEquals(level, _level) && _target.IsAlive() && !_target!.isDead) return _target;
+        _level = level;
+        _target = null;
+        if (!level.IsAlive()) return null;
+        level!.GameObject.GetComponentsInChildren(_found);
+        foreach (var opponent in _found)
+        {
+            if (opponent.isDead) continue;
+            _target = opponent;
+            break;
+        }
+        _found.Clear();
+        return _target;
     }
 
     private static float Smooth(float t)

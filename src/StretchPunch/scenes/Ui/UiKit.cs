@@ -63,4 +63,7 @@ internal static class UiKit
         if (label.Length > 0) Label(face.Transform, label, fontSize, Color.White, Color.Lerp(color, Color.Black, 0.45f), shadowOffset: 4f);
         return button;
     }
+
+    /// <summary>The front text of a label <see cref="Button(string, Transform, Vector2, Vector2, Vector2, Color, string, float, Vector2?)"/> made, for changing what it says.</summary>
+    public static UiText ButtonLabel(Button button) => button.GetComponentInChildren<TextShadow>(includeInactive: true)!.GetComponent<UiText>()!;
 }

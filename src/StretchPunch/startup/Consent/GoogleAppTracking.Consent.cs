@@ -95,13 +95,15 @@ public sealed partial class GoogleAppTracking
             }
             var status = consent.Status;
             Debug.Log($"Consent information updated to {status}. You may load the consent form.");
+            // "Obtained" reads like a yes; after a refusal the line beside it says otherwise.
+            if (status == ConsentStatus.Obtained) Debug.Log("Consent status meaning: " + consent.Describe() + ".");
             // Where consent is not required, or was answered before, there is nothing to ask.
             if (status == ConsentStatus.Required)
             {
                 LoadConsentForm();
                 return;
             }
-            Debug.Log($"No consent form is needed: the consent status is {status}.");
+            Debug.Log("No consent form is needed: consent is " + consent.Describe() + ".");
             switchToPluginScene();
         });
     }

@@ -1,7 +1,7 @@
-namespace StretchPunch.Services.Tests.Support;
+namespace StretchPunch.TestSupport;
 
 /// <summary>UTC time that moves only when a test says so; timers stay on the real clock (tests use zero latencies).</summary>
-internal sealed class ManualTimeProvider(DateTimeOffset start) : TimeProvider
+public sealed class ManualTimeProvider(DateTimeOffset start) : TimeProvider
 {
     private DateTimeOffset _now = start;
 

@@ -1,7 +1,7 @@
-namespace StretchPunch.Tests.Support;
+namespace StretchPunch.TestSupport;
 
 /// <summary>A fresh folder for one test, deleted afterwards.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public TempFolder() => Directory.CreateDirectory(Path);
 

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace StretchPunch.Services.Tests.Support;
+namespace StretchPunch.TestSupport;
 
 /// <summary>A .NET program of the test's output folder run as a child process, its output captured.</summary>
-internal static class DotnetChild
+public static class DotnetChild
 {
     public static ProcessStartInfo StartInfo(string dll, params string[] arguments)
     {
@@ -35,7 +35,7 @@ internal static class DotnetChild
     }
 
     /// <summary>The host running these tests when it is the dotnet muxer, else the one the SDK names, else the one on the path.</summary>
-    private static string Host()
+    public static string Host()
     {
         var current = Environment.ProcessPath;
         if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;

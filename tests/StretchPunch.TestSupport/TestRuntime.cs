@@ -1,18 +1,21 @@
 using StretchPunch.Engine;
 
-namespace StretchPunch.Tests.Support;
+namespace StretchPunch.TestSupport;
 
-/// <summary>A headless runtime on a manual clock stepping 1/60 s per frame, with the log captured.</summary>
-internal sealed class TestRuntime : IDisposable
+/// <summary>
+/// A headless runtime on a manual clock stepping 1/60 s per frame (or <c>frameSeconds</c>), with its
+/// log captured from its creation. Each test's runtime is current only in that test's flow, so test
+/// classes may run side by side.
+/// </summary>
+public sealed class TestRuntime : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
     /// <summary>A runtime whose preferences stay in memory, or live in <paramref name="profile"/> when one is given.</summary>
-    public TestRuntime(int seed = 7, SceneBuildList? scenes = null, string? profile = null)
+    public TestRuntime(SceneBuildList? scenes = null, string? profile = null, int seed = 7, double frameSeconds = FrameSeconds)
     {
-        Clock = new ManualClock(FrameSeconds);
-        Debug.AddSink(Log);
-        Runtime = new GameRuntime(new RuntimeOptions { Clock = Clock, Scenes = scenes ?? new SceneBuildList(), Seed = seed, ProfileDirectory = profile });
+        Clock = new ManualClock(frameSeconds);
+        Runtime = new GameRuntime(new RuntimeOptions { Clock = Clock, Scenes = scenes ?? new SceneBuildList(), Seed = seed, ProfileDirectory = profile, LogSinks = [Log] });
     }
 
     public GameRuntime Runtime { get; }
@@ -48,14 +51,16 @@ internal sealed class TestRuntime : IDisposable
 
     /// <summary>
     /// Steps frames, sleeping a millisecond of real time between them, until <paramref name="condition"/>
-    /// holds: for work a worker thread finishes (a file or http fetch). Fails after <paramref name="timeout"/> of real time.
+    /// holds: for work a worker thread finishes (a file or http fetch). Fails after <paramref name="timeout"/>
+    /// of real time (20 s when none is given: a guard against a hang, not a measure).
     /// </summary>
-    public void StepUntilRealtime(Func<bool> condition, TimeSpan timeout)
+    public void StepUntilRealtime(Func<bool> condition, TimeSpan? timeout = null)
     {
-        var until = DateTime.UtcNow + timeout;
+        var limit = timeout ?? TimeSpan.FromSeconds(20);
+        var until = DateTime.UtcNow + limit;
         while (!condition())
         {
-            if (DateTime.UtcNow > until) Assert.Fail("not within " + timeout);
+            if (DateTime.UtcNow > until) Assert.Fail("not within " + limit);
             Runtime.Step();
             Thread.Sleep(1);
         }
@@ -64,6 +69,5 @@ internal sealed class TestRuntime : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        Debug.RemoveSink(Log);
     }
 }

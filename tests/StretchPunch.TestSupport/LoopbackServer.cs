@@ -2,13 +2,13 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace StretchPunch.Services.Tests.Support;
+namespace StretchPunch.TestSupport;
 
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 and a free port, answering every request with the reply the
 /// test set: a status, headers and body, or no answer at all (to test time-outs).
 /// </summary>
-internal sealed class LoopbackServer : IDisposable
+public sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();

@@ -1,7 +1,9 @@
-using StretchPunch.Services.Tests.Support;
+using StretchPunch.Services;
+using StretchPunch.Tests.Support;
 
-namespace StretchPunch.Services.Tests.Events;
+namespace StretchPunch.Tests.Hosting;
 
+[Collection(TestCollections.ChildProcess + nameof(EventsCommandTests))]
 public sealed class EventsCommandTests : IDisposable
 {
     private const string Level = "2030-01-02T03:04:05.000Z\tanalytics\tlevel_start\t{\"parameters\":[{\"name\":\"level\",\"integer\":1}]}";
