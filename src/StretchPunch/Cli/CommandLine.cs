@@ -37,6 +37,7 @@ internal static class CommandLine
         var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, reportTargets, offline, bot, levels, stallTimeout, verbose, uncapped, frameStats };
         root.Subcommands.Add(PrefsCommand.Build(profile));
         root.Subcommands.Add(EventsCommand.Build(profile));
+        root.Subcommands.Add(ReportCommand.Build(profile));
         root.Subcommands.Add(DeviceCommand.Build());
         root.SetAction(parse => GameHost.Run(new HostOptions
         {

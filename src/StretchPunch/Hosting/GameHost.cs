@@ -40,11 +40,9 @@ internal static class GameHost
                 return 2;
             }
             Network.SimulateOffline = options.Offline;
-            if (options.Headless)
-            {
-                serviceSettings.PlayUnattended();
-                serviceSettings.RunOnSimulatedClock();
-            }
+            // Nobody at the screen, or the bot at the pointer: ads close, consent and ratings answer themselves.
+            if (options.Headless || options.Bot) serviceSettings.PlayUnattended();
+            if (options.Headless) serviceSettings.RunOnSimulatedClock();
 
             var scenes = new SceneBuildList();
             IClock clock = options.Headless ? new ManualClock(HeadlessFrameSeconds) : new RealClock();

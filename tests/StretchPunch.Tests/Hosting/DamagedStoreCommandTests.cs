@@ -14,6 +14,8 @@ public sealed class DamagedStoreCommandTests : IDisposable
     [InlineData("prefs.db", "prefs list")]
     [InlineData("prefs.db", "prefs get K")]
     [InlineData("events.db", "events")]
+    [InlineData("events.db", "report")]
+    [InlineData("prefs.db", "report")]
     public void ReadingCommand_OnADamagedStore_ReportsIt_AndLeavesItInPlace(string file, string command)
     {
         var path = Path.Combine(_profile.Path, file);

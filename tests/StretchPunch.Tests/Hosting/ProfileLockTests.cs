@@ -34,6 +34,7 @@ public sealed class ProfileLockTests : IDisposable
         Assert.Contains("is in use by another run of the game", setOutput);
         Assert.Equal(0, Run("prefs", "list").ExitCode);
         Assert.Equal(0, Run("events").ExitCode);
+        Assert.Equal(0, Run("report").ExitCode);
 
         first.KillHard();
         var (afterExit, afterOutput) = Run("--headless", "--frames", "1");
