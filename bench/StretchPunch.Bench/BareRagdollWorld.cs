@@ -11,13 +11,12 @@ namespace StretchPunch.Bench;
 
 /// <summary>
 /// The ragdoll sandbox built straight on Jitter: the same floor, bodies, shapes, masses, damping,
-/// joints and substeps the engine makes for its humanoids, with nothing of the engine around it.
+/// joints and substeps the engine makes for its humanoid (<see cref="HumanoidLayout"/>, the
+/// game's figure), with nothing of the engine around it.
 /// </summary>
 internal sealed class BareRagdollWorld : IDisposable
 {
-    private const float ReferenceHeight = 1.8f;
-    private const float Mass = 70f;
-    private const float AngularDamping = 0.05f / 60f / (1 + 0.05f / 60f);
+    private const float StepSeconds = 1f / 60f;
 
     public BareRagdollWorld(int ragdolls, bool limp, bool sleep)
     {
@@ -31,34 +30,36 @@ internal sealed class BareRagdollWorld : IDisposable
 
     public World World { get; }
 
-    public void Step() => World.Step(1f / 60f, World.RigidBodies.ActiveCount >= 110);
+    public void Step() => World.Step(StepSeconds, World.RigidBodies.ActiveCount >= 110);
 
     public void Dispose() => World.Dispose();
 
+    // Drag per second as the engine turns it into Jitter's damping per step.
+    private static float PerStep(float drag) => drag * StepSeconds / (1 + drag * StepSeconds);
+
     private void Build(int index, Vector3 feet, bool limp)
     {
-        var tag = (object)index;
         var root = World.CreateRigidBody();
-        root.Tag = tag;
+        root.Tag = new FigurePart(index, -1);
         root.Position = feet.ToJitter();
-        root.Damping = (0, AngularDamping);
+        root.Damping = (0, PerStep(0.05f));
         if (limp) root.MotionType = MotionType.Kinematic;
         else
         {
-            var radius = HumanoidLayout.StandingRadius;
-            var capsule = new CapsuleShape(radius, ReferenceHeight - 2 * radius);
-            root.AddShape(new TransformedShape(capsule, new JVector(0, ReferenceHeight / 2, 0), JMatrix.Identity), MassInertiaUpdateMode.Preserve);
+            const float radius = HumanoidLayout.StandingRadius;
+            var capsule = new CapsuleShape(radius, HumanoidLayout.Height - 2 * radius);
+            root.AddShape(new TransformedShape(capsule, new JVector(0, HumanoidLayout.Height / 2, 0), JMatrix.Identity), MassInertiaUpdateMode.Preserve);
             root.AllowedMotion = MotionAxes.Linear;
         }
-        root.SetMassInertia(Mass);
+        root.SetMassInertia(HumanoidLayout.TotalMass);
 
         var parts = new RigidBody[HumanoidLayout.Parts.Length];
         foreach (var plan in HumanoidLayout.Parts)
         {
             var body = World.CreateRigidBody();
-            body.Tag = tag;
-            body.Position = (feet + plan.Center).ToJitter();
-            body.Damping = (0, AngularDamping);
+            body.Tag = new FigurePart(index, (int)plan.Bone);
+            body.Position = (feet + HumanoidLayout.PivotAtRest(plan.Bone) + plan.Centre).ToJitter();
+            body.Damping = (0, PerStep(HumanoidLayout.PartAngularDrag));
             RigidBodyShape shape = plan.Shape switch
             {
                 ColliderShape.Box => new BoxShape(plan.Size.ToJitter()),
@@ -67,7 +68,7 @@ internal sealed class BareRagdollWorld : IDisposable
             };
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             body.MotionType = limp ? MotionType.Dynamic : MotionType.Kinematic;
-            body.SetMassInertia(plan.MassShare * Mass);
+            body.SetMassInertia(plan.Mass);
             parts[(int)plan.Bone] = body;
         }
 
@@ -75,7 +76,7 @@ internal sealed class BareRagdollWorld : IDisposable
         {
             var parent = parts[(int)plan.Parent];
             var child = parts[(int)plan.Bone];
-            var anchor = (feet + plan.Anchor).ToJitter();
+            var anchor = (feet + HumanoidLayout.PivotAtRest(plan.Bone)).ToJitter();
             var axis = plan.Axis.ToJitter();
             if (plan.Hinge)
             {
@@ -88,11 +89,35 @@ internal sealed class BareRagdollWorld : IDisposable
         }
     }
 
-    // The parts of one figure never touch one another (nor its body capsule), as in the engine.
+    /// <summary>A body's figure and part (-1 for the root).</summary>
+    private sealed record FigurePart(int Figure, int Bone);
+
+    // As the engine's filter: a pair needs a dynamic side, and within one figure the body capsule
+    // never meets its parts, nor a part the parts it is jointed to; other parts of a figure collide.
     private sealed class SameRagdollFilter : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b ||
-            a.RigidBody.Tag is null || !ReferenceEquals(a.RigidBody.Tag, b.RigidBody.Tag);
+        private static readonly bool[,] Jointed = JointedPairs();
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+            var bodyA = a.RigidBody;
+            var bodyB = b.RigidBody;
+            if (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic) return false;
+            if (bodyA.Tag is not FigurePart partA || bodyB.Tag is not FigurePart partB || partA.Figure != partB.Figure) return true;
+            return partA.Bone >= 0 && partB.Bone >= 0 && !Jointed[partA.Bone, partB.Bone];
+        }
+
+        private static bool[,] JointedPairs()
+        {
+            var count = HumanoidLayout.Parts.Length;
+            var pairs = new bool[count, count];
+            foreach (var plan in HumanoidLayout.Joints)
+            {
+                pairs[(int)plan.Bone, (int)plan.Parent] = true;
+                pairs[(int)plan.Parent, (int)plan.Bone] = true;
+            }
+            return pairs;
+        }
     }
 }

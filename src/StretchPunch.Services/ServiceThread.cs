@@ -9,15 +9,23 @@ namespace StretchPunch.Services;
 /// </summary>
 public static class ServiceThread
 {
-    /// <summary>Runs <paramref name="work"/> on the main thread at the next drain (or, with no runtime, at once). Any thread.</summary>
-    public static void Post(Action work)
+    /// <summary>
+    /// Runs <paramref name="work"/> on <paramref name="runtime"/>'s main thread at its next drain.
+    /// Any thread. Once the runtime has ended the work never runs (not on the caller's thread
+    /// either): it is dropped with a logged error.
+    /// </summary>
+    public static void Post(GameRuntime runtime, Action work)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(work);
-        if (!GameRuntime.IsRunning)
-        {
-            work();
-            return;
-        }
-        GameRuntime.Current.MainThread.Post(static state => ((Action)state!)(), work);
+        runtime.MainThread.Post(static state => ((Action)state!)(), work);
+    }
+
+    /// <summary>Throws when a service is created for a runtime that has already ended (nothing would deliver its completions). Main thread.</summary>
+    internal static GameRuntime Require(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ObjectDisposedException.ThrowIf(runtime.MainThread.IsClosed, runtime);
+        return runtime;
     }
 }

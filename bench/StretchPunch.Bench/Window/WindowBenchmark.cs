@@ -52,7 +52,7 @@ internal static class WindowBenchmark
 
         var emptyBefore = MeasureEmpty();
         var level = MeasureGame("level05.json", frames, screenshots);
-        var crowd = MeasureGame(BotPlayWorld.CrowdPrefix + "100", frames / 2, screenshots);
+        var crowd = MeasureGame(BotPlayBenchmarks.Crowd100, frames / 2, screenshots);
         var emptyAfter = MeasureEmpty();
         var empty = FrameSample.Combine("empty frame (clear and present)", emptyBefore, emptyAfter);
 
@@ -77,16 +77,15 @@ internal static class WindowBenchmark
 
     private static FrameSample MeasureGame(string level, int frames, string? screenshots)
     {
-        using var world = new BotPlayWorld(level, static runtime => EngineWindow.Open(runtime, Uncapped), SettleFrames);
-        var name = level.StartsWith(BotPlayWorld.CrowdPrefix, StringComparison.Ordinal)
-            ? $"Game scene, bot, {level[BotPlayWorld.CrowdPrefix.Length..]} opponents"
-            : $"Game scene, bot, {Path.GetFileNameWithoutExtension(level)}";
-        var sample = FrameSample.Measure(name, world.Runtime, frames);
-        Console.WriteLine($"// {name}: {world.PlaySummary}");
+        using var run = new GameSceneRun(() => BotPlayBenchmarks.Template(level), SettleFrames, bot: true, static runtime => EngineWindow.Open(runtime, Uncapped));
+        if (run.Bot!.Shots == 0) throw new InvalidOperationException("the bot fired no shot while settling");
+        var name = $"Game scene, bot, {Path.GetFileNameWithoutExtension(level)}";
+        var sample = FrameSample.Measure(name, run.Runtime, frames);
+        Console.WriteLine($"// {name}: {run.Bot.Shots} shots, {run.LevelsEnded} level ends, {run.StuckLevels!.Restarts} restarts of a stuck level");
         if (screenshots is not null)
         {
             ScreenCapture.CaptureScreenshot(Path.Combine(screenshots, $"{Path.GetFileNameWithoutExtension(level).Replace(' ', '-')}.png"));
-            world.Runtime.Step();
+            run.Runtime.Step();
         }
         return sample;
     }

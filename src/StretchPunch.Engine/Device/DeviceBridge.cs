@@ -4,33 +4,32 @@ namespace StretchPunch.Engine;
 /// Calls into the device's application runtime by class, field and method names. On a desktop
 /// <see cref="IsPresent"/> is false and every call throws
 /// <see cref="DeviceRuntimeUnavailableException"/>; a platform build (or a test) installs its own
-/// <see cref="Runtime"/>. Main thread.
+/// <see cref="Runtime"/> (the current engine runtime's; one installed before the engine runtime
+/// was created holds for it). Main thread.
 /// </summary>
 public static class DeviceBridge
 {
-    private static IDeviceRuntime _runtime = DesktopDeviceRuntime.Instance;
-
     /// <summary>The runtime calls go to; the desktop's (none) unless a platform installs another.</summary>
     public static IDeviceRuntime Runtime
     {
-        get => _runtime;
-        set => _runtime = value ?? throw new ArgumentNullException(nameof(value));
+        get => EngineEnvironment.Current.DeviceRuntime;
+        set => EngineEnvironment.Current.DeviceRuntime = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>True when there is a device runtime to call.</summary>
-    public static bool IsPresent => _runtime.IsPresent;
+    public static bool IsPresent => Runtime.IsPresent;
 
     /// <summary>Static field <paramref name="fieldName"/> of <paramref name="className"/>, as <typeparamref name="T"/>.</summary>
     public static T GetStatic<T>(string className, string fieldName) =>
-        As<T>(_runtime.GetStatic(className, fieldName), className, fieldName);
+        As<T>(Runtime.GetStatic(className, fieldName), className, fieldName);
 
     /// <summary>Calls static method <paramref name="methodName"/> of <paramref name="className"/>.</summary>
     public static void CallStatic(string className, string methodName, params object?[] arguments) =>
-        _runtime.CallStatic(className, methodName, arguments);
+        Runtime.CallStatic(className, methodName, arguments);
 
     /// <summary>Calls static method <paramref name="methodName"/> of <paramref name="className"/> and returns its result as <typeparamref name="T"/>.</summary>
     public static T CallStatic<T>(string className, string methodName, params object?[] arguments) =>
-        As<T>(_runtime.CallStatic(className, methodName, arguments), className, methodName);
+        As<T>(Runtime.CallStatic(className, methodName, arguments), className, methodName);
 
     internal static T As<T>(object? result, string className, string memberName) => result switch
     {

@@ -3,7 +3,8 @@ namespace StretchPunch.Engine;
 /// <summary>
 /// The device the game runs on: the host's own facts, or those of a device profile in use
 /// (<see cref="UseProfile(DeviceProfile)"/>), so that a phone tier can be played on a desktop. The screen values
-/// always come from <see cref="Screen"/>, the surface actually drawn on. Main thread; the host
+/// always come from <see cref="Screen"/>, the surface actually drawn on. The profile is the current
+/// runtime's (a runtime starts with the one chosen before it was created). Main thread; the host
 /// chooses the profile before the first scene loads.
 /// </summary>
 public static class DeviceInfo
@@ -12,7 +13,11 @@ public static class DeviceInfo
     public const int DesktopGraphicsMemorySizeMb = 2048;
 
     /// <summary>The profile in use, or none when the host's facts are reported.</summary>
-    public static DeviceProfile? Profile { get; private set; }
+    public static DeviceProfile? Profile
+    {
+        get => EngineEnvironment.Current.Profile;
+        private set => EngineEnvironment.Current.Profile = value;
+    }
 
     /// <summary>The operating system, as text (for example "Linux 6.8.0 …" or a profile's "Android 9 (API level 28)").</summary>
     public static string OperatingSystem => Profile?.OperatingSystem ?? HostDevice.Current.OperatingSystem;

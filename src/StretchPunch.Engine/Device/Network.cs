@@ -5,16 +5,16 @@ namespace StretchPunch.Engine;
 /// <see cref="NetworkReachability.NotReachable"/> while <see cref="SimulateOffline"/> is on; the
 /// active device profile's value when one is in use (<see cref="DeviceInfo.UseProfile(DeviceProfile)"/>); otherwise
 /// the host's, from a check of its network interfaces refreshed at most every 5 s on a worker
-/// thread. Reading it never blocks. Any thread; the host switches the simulation on the main thread.
+/// thread. Reading it never blocks. The simulation switch is the current runtime's (a runtime starts
+/// with the switch as it was when it was created). Any thread; the host switches the simulation on
+/// the main thread.
 /// </summary>
 public static class Network
 {
-    private static volatile bool _simulateOffline;
-
     /// <summary>How the device reaches the internet now.</summary>
     public static NetworkReachability Reachability =>
-        _simulateOffline ? NetworkReachability.NotReachable
-        : DeviceInfo.Profile is { } profile ? profile.Reachability
+        EngineEnvironment.Current is var device && device.SimulateOffline ? NetworkReachability.NotReachable
+        : device.Profile is { } profile ? profile.Reachability
         : HostNetworkProbe.Current;
 
     /// <summary>True when <see cref="Reachability"/> is not <see cref="NetworkReachability.NotReachable"/>.</summary>
@@ -26,11 +26,12 @@ public static class Network
     /// </summary>
     public static bool SimulateOffline
     {
-        get => _simulateOffline;
+        get => EngineEnvironment.Current.SimulateOffline;
         set
         {
-            if (_simulateOffline == value) return;
-            _simulateOffline = value;
+            var device = EngineEnvironment.Current;
+            if (device.SimulateOffline == value) return;
+            device.SimulateOffline = value;
             Debug.Log(value ? "network: simulating offline" : "network: offline simulation off");
         }
     }

@@ -55,6 +55,9 @@ public sealed class InputModule : IEngineModule
 
     internal Vector2 MousePosition => _current.MousePosition;
 
+    // The devices as polled this frame, before the UI or an overlay took anything: what a recorder keeps.
+    internal InputDeviceState PolledState => _current;
+
     internal bool RawDown(int button) => _current.Buttons[button] && !_previous.Buttons[button];
 
     internal bool RawUp(int button) => !_current.Buttons[button] && _previous.Buttons[button];

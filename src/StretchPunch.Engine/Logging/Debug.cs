@@ -2,15 +2,31 @@ namespace StretchPunch.Engine;
 
 /// <summary>
 /// The engine log. Messages go to every registered sink and then to <see cref="LogMessageReceived"/>.
+/// Sinks and listeners belong to the current runtime: a message reaches those of the runtime it is
+/// logged under, and with no runtime current those of the process. A runtime starts with the sinks
+/// the process had when it was created (the host adds its console and file first).
 /// Safe to call from any thread; the event is raised on the thread that logged.
 /// </summary>
 public static class Debug
 {
-    private static readonly Lock Gate = new();
-    private static ILogSink[] _sinks = [];
-
-    /// <summary>Raised after each message has reached the sinks. A throwing handler is reported on the console and does not stop the others.</summary>
-    public static event Action<LogMessage>? LogMessageReceived;
+    /// <summary>
+    /// Raised after each message has reached the sinks; a handler hears the messages logged under
+    /// the runtime that was current when it subscribed. A throwing handler is reported on the
+    /// console and does not stop the others.
+    /// </summary>
+    public static event Action<LogMessage>? LogMessageReceived
+    {
+        add
+        {
+            var log = EngineEnvironment.Current;
+            lock (log.LogGate) log.LogListeners += value;
+        }
+        remove
+        {
+            var log = EngineEnvironment.Current;
+            lock (log.LogGate) log.LogListeners -= value;
+        }
+    }
 
     /// <summary>Writes a plain message. A null message is written as "Null", as the text of a missing object.</summary>
     public static void Log(object? message) => Write(new LogMessage(TextOf(message), string.Empty, LogType.Log));
@@ -30,43 +46,51 @@ public static class Debug
         Write(new LogMessage(text, exception.ToString(), LogType.Exception));
     }
 
-    /// <summary>Adds a sink. Messages written before this call are not replayed.</summary>
+    /// <summary>Adds a sink to the current runtime's log (the process's when none is current). Messages written before this call are not replayed.</summary>
     public static void AddSink(ILogSink sink)
     {
-        lock (Gate) _sinks = [.. _sinks, sink];
+        ArgumentNullException.ThrowIfNull(sink);
+        var log = EngineEnvironment.Current;
+        lock (log.LogGate) log.Sinks = [.. log.Sinks, sink];
     }
 
     /// <summary>Removes a sink added with <see cref="AddSink"/>; flushes it first.</summary>
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate)
+        var log = EngineEnvironment.Current;
+        lock (log.LogGate)
         {
             sink.Flush();
-            _sinks = Array.FindAll(_sinks, s => !ReferenceEquals(s, sink));
+            log.Sinks = Array.FindAll(log.Sinks, s => !ReferenceEquals(s, sink));
         }
     }
 
-    /// <summary>Flushes every sink. The host calls it on quit.</summary>
+    /// <summary>Flushes every sink of the current runtime's log. The host calls it on quit.</summary>
     public static void Flush()
     {
-        lock (Gate)
+        var log = EngineEnvironment.Current;
+        lock (log.LogGate)
         {
-            foreach (var sink in _sinks) sink.Flush();
+            foreach (var sink in log.Sinks) sink.Flush();
         }
     }
 
-    private static void Write(in LogMessage message)
+    private static void Write(in LogMessage message) => WriteTo(EngineEnvironment.Current, message);
+
+    /// <summary>Writes to the log of a given environment: for messages about a runtime logged after it stopped being current.</summary>
+    internal static void WriteTo(EngineEnvironment log, in LogMessage message)
     {
-        lock (Gate)
+        Action<LogMessage>? handlers;
+        lock (log.LogGate)
         {
-            foreach (var sink in _sinks)
+            foreach (var sink in log.Sinks)
             {
                 try { sink.Write(message); }
                 catch (Exception e) { Console.Error.WriteLine($"log sink failed: {e.Message}"); }
             }
+            handlers = log.LogListeners;
         }
 
-        var handlers = LogMessageReceived;
         if (handlers is null) return;
         // The usual case is one listener (crash reporting): call it without copying the invocation list.
         if (handlers.HasSingleTarget)

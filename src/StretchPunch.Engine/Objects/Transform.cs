@@ -16,6 +16,10 @@ public sealed partial class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
 
+    // Counts moves of any transform on this thread: a physics step that sees it unchanged since
+    // its last sync skips looking at every body's transform.
+    [ThreadStatic] private static int _moveStamp;
+
     /// <summary>The parent, or none for a root.</summary>
     public Transform? Parent { get; private set; }
 
@@ -125,18 +129,23 @@ public sealed partial class Transform : Component
     /// <summary>The first direct child named <paramref name="name"/>, or a path of names separated by '/'; none when absent.</summary>
     public Transform? Find(string name)
     {
+        // Walked segment by segment without splitting: animators resolve every bone path this way when they bind.
         var current = this;
-        foreach (var part in name.Split('/'))
+        var rest = name.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (child.GameObject.Name == part) { next = child; break; }
+                if (part.SequenceEqual(child.GameObject.Name)) { next = child; break; }
             }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>True when this transform is <paramref name="ancestor"/> or lies below it.</summary>
@@ -178,8 +187,12 @@ public sealed partial class Transform : Component
         Rotation = rotation;
     }
 
+    /// <summary>Changes whenever any transform on the calling thread moves, turns or scales (compare for equality only).</summary>
+    internal static int MoveStamp => _moveStamp;
+
     private void MarkMoved()
     {
+        _moveStamp++;
         _worldDirty = true;
         Version++;
         foreach (var child in _children) child.MarkMoved();

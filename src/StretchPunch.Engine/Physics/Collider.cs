@@ -87,7 +87,11 @@ public abstract class Collider : Component
     internal abstract ShapeGeometry LocalGeometry(Vector3 lossyScale);
 
     /// <summary>Asks for the shape to be resized at the next fixed step or query.</summary>
-    protected void MarkGeometryDirty() => GeometryDirty = true;
+    protected void MarkGeometryDirty()
+    {
+        GeometryDirty = true;
+        World?.RequestFullSync();
+    }
 
     internal override void RefreshState()
     {

@@ -7,5 +7,5 @@ namespace StretchPunch.Engine;
 internal sealed class ColliderTransformedShape(Collider collider, RigidBodyShape inner, JVector translation, JMatrix rotation)
     : TransformedShape(inner, translation, rotation), IColliderShape
 {
-    public Collider Collider { get; } = collider;
+    public Collider Collider { get; set; } = collider;
 }

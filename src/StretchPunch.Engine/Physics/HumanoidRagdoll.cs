@@ -3,16 +3,19 @@ using System.Numerics;
 namespace StretchPunch.Engine;
 
 /// <summary>
-/// An eleven-part humanoid made of primitives under one root object: pelvis, chest, head, upper
-/// and lower arms and legs, each a child object with a collider, a body and (but the pelvis) a joint
-/// to its parent part. A standing character has kinematic limbs that follow the root, and the root
-/// carries an upright dynamic body whose capsule reaches the ground, so it stands on the floor and
-/// a kinematic sweep meets it. <see cref="GoLimp"/> hands the limbs to the simulation. The
-/// component sits on the root and clones with it. Main thread.
+/// The game's eleven-part humanoid made of primitives under one root object: an empty bone pivot
+/// at each joint (pelvis, spine, head, shoulders, elbows, hips, knees) for clips to turn, and
+/// below each bone a part (pelvis, chest, head, upper and lower arms and legs) with a collider, a
+/// body and (but the pelvis) a joint to its parent part. A standing character has kinematic parts
+/// that follow their bones, and the root carries an upright dynamic body whose capsule reaches the
+/// ground, so it stands on the floor and a kinematic sweep meets it. <see cref="GoLimp"/> hands the
+/// parts to the simulation. No part's body lies below another's, so a part the simulation moves
+/// never drags another with it. The component sits on the root and clones with it. Main thread.
 /// </summary>
 public sealed class HumanoidRagdoll : Component
 {
     private List<RagdollPart> _parts = [];
+    private List<Transform> _bones = [];
     private Rigidbody? _rootBody;
     private CapsuleCollider? _rootCollider;
     private float _height;
@@ -30,11 +33,14 @@ public sealed class HumanoidRagdoll : Component
     /// <summary>The standing height in metres.</summary>
     public float Height => _height;
 
-    /// <summary>True once the limbs are simulated.</summary>
+    /// <summary>True once the parts are simulated.</summary>
     public bool IsLimp => _isLimp;
 
     /// <summary>The part for <paramref name="bone"/>.</summary>
     public RagdollPart this[HumanoidBone bone] => _parts[(int)bone];
+
+    /// <summary>The empty pivot object that carries <paramref name="bone"/>'s part, named as in <see cref="HumanoidLayout"/>.</summary>
+    public Transform BoneOf(HumanoidBone bone) => _bones[(int)bone];
 
     /// <summary>
     /// Builds a figure under <paramref name="parent"/> (a template's object builds a template: no
@@ -46,37 +52,58 @@ public sealed class HumanoidRagdoll : Component
         options ??= new HumanoidRagdollOptions();
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(options.Height);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(options.Mass);
-        var scale = options.Height / HumanoidLayout.ReferenceHeight;
-        var standing = options.Standing;
-
         var root = new GameObject(options.Name, parent) { Layer = options.Layer };
         root.Transform.LocalPosition = options.Position;
         root.Transform.LocalRotation = options.Rotation;
+        return Assemble(root, options.Height, options.Mass, options.Standing);
+    }
+
+    /// <summary>
+    /// Builds a standing figure of the reference size on <paramref name="root"/>, an object made
+    /// by the caller (a template's root included); its bones and parts take the root's layer.
+    /// Main thread.
+    /// </summary>
+    public static HumanoidRagdoll AddTo(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        return Assemble(root, HumanoidLayout.Height, HumanoidLayout.TotalMass, standing: true);
+    }
+
+    private static HumanoidRagdoll Assemble(GameObject root, float height, float mass, bool standing)
+    {
+        var scale = height / HumanoidLayout.Height;
+        var massScale = mass / HumanoidLayout.TotalMass;
         var ragdoll = root.AddComponent<HumanoidRagdoll>();
-        ragdoll._height = options.Height;
+        ragdoll._height = height;
         ragdoll._isLimp = !standing;
 
         var rootBody = root.AddComponent<Rigidbody>();
-        rootBody.Mass = options.Mass;
+        rootBody.Mass = mass;
         rootBody.FreezeRotation = true;
         rootBody.IsKinematic = !standing;
         var rootCollider = root.AddComponent<CapsuleCollider>();
         rootCollider.Radius = HumanoidLayout.StandingRadius * scale;
-        rootCollider.Height = options.Height;
-        rootCollider.Center = new Vector3(0, options.Height / 2, 0);
+        rootCollider.Height = height;
+        rootCollider.Center = new Vector3(0, height / 2, 0);
         rootCollider.Enabled = standing;
         ragdoll._rootBody = rootBody;
         ragdoll._rootCollider = rootCollider;
 
         foreach (var plan in HumanoidLayout.Parts)
         {
-            var part = BuildPart(root, plan, scale, options.Mass, standing);
-            // The body capsule wraps the limbs; they must not push it.
-            part.Collider.SetIgnoreCollision(rootCollider, true);
-            rootCollider.SetIgnoreCollision(part.Collider, true);
+            var parent = plan.ParentBone is { } above ? ragdoll._bones[(int)above] : root.Transform;
+            var bone = new GameObject(plan.BoneName, parent) { Layer = root.Layer };
+            bone.Transform.LocalPosition = plan.Pivot * scale;
+            ragdoll._bones.Add(bone.Transform);
+        }
+        foreach (var plan in HumanoidLayout.Parts)
+        {
+            var part = BuildPart(ragdoll._bones[(int)plan.Bone], plan, scale, massScale, standing);
+            // The body capsule wraps the parts; they must not push it.
+            Physics.IgnoreCollision(part.Collider, rootCollider);
             ragdoll._parts.Add(part);
         }
-        foreach (var plan in HumanoidLayout.Joints) ragdoll.BuildJoint(plan, scale);
+        foreach (var plan in HumanoidLayout.Joints) ragdoll.BuildJoint(plan);
         return ragdoll;
     }
 
@@ -98,13 +125,14 @@ public sealed class HumanoidRagdoll : Component
         }
     }
 
-    private static RagdollPart BuildPart(GameObject root, in HumanoidPartPlan plan, float scale, float totalMass, bool standing)
+    private static RagdollPart BuildPart(Transform bone, in HumanoidPartPlan plan, float scale, float massScale, bool standing)
     {
-        var gameObject = new GameObject(plan.Bone.ToString(), root.Transform) { Layer = root.Layer };
-        gameObject.Transform.LocalPosition = plan.Center * scale;
+        var gameObject = new GameObject(plan.PartName, bone) { Layer = bone.GameObject.Layer };
+        gameObject.Transform.LocalPosition = plan.Centre * scale;
         var body = gameObject.AddComponent<Rigidbody>();
-        body.Mass = plan.MassShare * totalMass;
+        body.Mass = plan.Mass * massScale;
         body.IsKinematic = standing;
+        body.AngularDrag = HumanoidLayout.PartAngularDrag;
         Collider collider;
         Vector3 size;
         switch (plan.Shape)
@@ -132,11 +160,11 @@ public sealed class HumanoidRagdoll : Component
         return new RagdollPart(plan.Bone, gameObject, body, collider, plan.Shape, size);
     }
 
-    private void BuildJoint(in HumanoidJointPlan plan, float scale)
+    // The pivot is the bone's origin, which sits at minus the part's centre in the part's own space.
+    private void BuildJoint(in HumanoidJointPlan plan)
     {
         var part = _parts[(int)plan.Bone];
         var parent = _parts[(int)plan.Parent];
-        var center = HumanoidLayout.Parts[(int)plan.Bone].Center;
         Joint joint;
         if (plan.Hinge)
         {
@@ -153,7 +181,7 @@ public sealed class HumanoidRagdoll : Component
             ball.TwistMaximum = plan.High;
             joint = ball;
         }
-        joint.Anchor = (plan.Anchor - center) * scale;
+        joint.Anchor = -part.GameObject.Transform.LocalPosition;
         joint.Axis = plan.Axis;
         joint.ConnectedBody = parent.Rigidbody;
         part.Joint = joint;

@@ -8,11 +8,11 @@ public sealed class HumanoidRagdollOptions
     /// <summary>The root object's name.</summary>
     public string Name { get; init; } = "Humanoid";
 
-    /// <summary>Standing height in metres; every part scales with it.</summary>
-    public float Height { get; init; } = 1.8f;
+    /// <summary>Standing height in metres (the game's figure unless changed); every part scales with it.</summary>
+    public float Height { get; init; } = HumanoidLayout.Height;
 
     /// <summary>Total mass in kilograms, shared among the parts (and carried whole by a standing character's body).</summary>
-    public float Mass { get; init; } = 70f;
+    public float Mass { get; init; } = HumanoidLayout.TotalMass;
 
     /// <summary>The layer (0 to 31) of the root and every part.</summary>
     public int Layer { get; init; }

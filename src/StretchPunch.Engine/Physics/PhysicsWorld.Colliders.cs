@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
     {
         var transform = collider.Transform;
         var geometry = GeometryOf(collider, rb);
-        var shape = ShapeFactory.Create(collider, geometry);
+        var shape = RentShape(collider, geometry);
         collider.World = this;
         collider.Shape = shape;
         collider.Geometry = geometry;
@@ -51,14 +51,13 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            var body = _world.CreateRigidBody();
-            body.Tag = collider;
+            var (body, relay) = RentBody(collider);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             body.MotionType = MotionType.Static;
             body.Position = transform.Position.ToJitter();
             body.Orientation = transform.Rotation.ToJitter();
             collider.StaticBody = body;
-            collider.StaticRelay = new ContactRelay(this, body);
+            collider.StaticRelay = relay;
             _statics.Add(collider);
         }
         _byShape[shape.ShapeId] = collider;
@@ -81,8 +80,8 @@ public sealed partial class PhysicsWorld
         _triggers.Remove(collider);
         if (collider.StaticBody is { } staticBody)
         {
-            collider.StaticRelay!.Detach();
-            _world.Remove(staticBody);
+            staticBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            ReturnBody(staticBody, collider.StaticRelay!);
             collider.StaticBody = null;
             collider.StaticRelay = null;
             _statics.Remove(collider);
@@ -94,6 +93,7 @@ public sealed partial class PhysicsWorld
             rb.Colliders.Remove(collider);
             QueueMass(rb);
         }
+        ReturnShape(shape);
         collider.Shape = null;
         collider.Body = null;
     }

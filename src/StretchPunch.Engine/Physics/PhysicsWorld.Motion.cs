@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
             rb.SeenVersion = rb.Transform.Version;
             rb.Resting = false;
             rb.WasAwake = true;
+            if (!kinematic) QueueWriteBack(rb);
             // A body that turns kinematic may now touch static or kinematic colliders unreported by the simulation.
             foreach (var collider in rb.Colliders) MarkMoved(collider);
         }
@@ -28,6 +29,7 @@ public sealed partial class PhysicsWorld
         var allowed = kinematic ? MotionAxes.All : AllowedMotion(rb.Constraints);
         if (body.AllowedMotion != allowed) body.AllowedMotion = allowed;
         body.SetActivationState(true);
+        RequestFullSync();
     }
 
     internal void ApplyMass(Rigidbody rb)

@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld
     {
         while (_dirtyBodies.Count + _dirtyColliders.Count + _dirtyJoints.Count > 0)
         {
+            RequestFullSync();
             for (var i = 0; i < _dirtyBodies.Count; i++)
             {
                 var body = _dirtyBodies[i];
@@ -77,12 +78,11 @@ public sealed partial class PhysicsWorld
     private void AddBody(Rigidbody rb)
     {
         var transform = rb.Transform;
-        var body = _world.CreateRigidBody();
-        body.Tag = rb;
+        var (body, relay) = RentBody(rb);
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         rb.Body = body;
-        rb.Relay = new ContactRelay(this, body);
+        rb.Relay = relay;
         ApplyMotion(rb);
         if (!rb.IsKinematic)
         {
@@ -94,6 +94,7 @@ public sealed partial class PhysicsWorld
         rb.SeenVersion = transform.Version;
         rb.Resting = true;
         rb.WasAwake = true;
+        QueueWriteBack(rb);
         rb.Depth = DepthOf(transform);
         InsertByDepth(rb);
         QueueMass(rb);
@@ -128,9 +129,8 @@ public sealed partial class PhysicsWorld
         }
         _colliderScratch.Clear();
 
-        rb.Relay!.Detach();
+        ReturnBody(body, rb.Relay!);
         rb.Relay = null;
-        _world.Remove(body);
         rb.Body = null;
         _bodies.Remove(rb);
     }

@@ -9,12 +9,36 @@ public sealed partial class PhysicsWorld
     // Below this a kinematic body counts as arrived (metres, and radians of turn); it may then sleep.
     private const float ArrivedSquared = 1e-10f;
 
+    // Kinematic bodies still on their way to their transform's pose after the last drive.
+    private List<Rigidbody> _driven = [];
+    private List<Rigidbody> _drivenNext = [];
+    // Dynamic bodies to write back after the step besides the awake ones: those that may just
+    // have fallen asleep (one more write carries their last movement) and new or retyped ones.
+    private List<Rigidbody> _wasAwake = [];
+    private List<Rigidbody> _wasAwakeNext = [];
+    private readonly List<Rigidbody> _writeBack = [];
+    private int _syncedStamp;
+    private bool _syncAll = true;
+
+    private static readonly Comparison<Rigidbody> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+
+    /// <summary>Makes the next step look at every body and collider, not only those that moved.</summary>
+    internal void RequestFullSync() => _syncAll = true;
+
     private void SyncBeforeStep(float seconds)
     {
         UpdateDamping(seconds);
-        FollowMovedDynamics();
-        SyncColliders();
-        DriveKinematics(seconds);
+        // No transform moved since the last sync and nothing was added, retyped or resized: every
+        // version check would pass, and only kinematic bodies still under way need driving.
+        var all = _syncAll || Transform.MoveStamp != _syncedStamp;
+        if (all)
+        {
+            FollowMovedDynamics();
+            SyncColliders();
+        }
+        DriveKinematics(seconds, all);
+        _syncAll = false;
+        _syncedStamp = Transform.MoveStamp;
     }
 
     private void FollowMovedDynamics()
@@ -35,6 +59,7 @@ public sealed partial class PhysicsWorld
         var orientation = transform.Rotation.ToJitter();
         if (body.Position != position) body.Position = position;
         if (body.Orientation != orientation) body.Orientation = orientation;
+        rb.ForgetWrittenPose();
     }
 
     // Shapes that change primitive or wrapping are queued and made anew by the flush that follows.
@@ -107,53 +132,102 @@ public sealed partial class PhysicsWorld
         return moved;
     }
 
-    // Velocity that carries each kinematic body onto its transform's pose within this step.
-    private void DriveKinematics(float seconds)
+    // Velocity that carries each kinematic body onto its transform's pose within this step: every
+    // kinematic body when transforms moved, otherwise only those still under way.
+    private void DriveKinematics(float seconds, bool all)
     {
         var perSecond = 1f / seconds;
-        foreach (var rb in _bodies)
+        _drivenNext.Clear();
+        if (all)
         {
-            if (!rb.IsKinematic) continue;
-            var transform = rb.Transform;
-            var version = transform.Version;
-            if (version == rb.SeenVersion && rb.Resting) continue;
-            rb.SeenVersion = version;
-            var body = rb.Body!;
-            var shift = transform.Position - body.Position.ToNumerics();
-            var orientation = body.Orientation.ToNumerics();
-            var rotation = transform.Rotation;
-            var turn = orientation == rotation ? Vector3.Zero : JitterMath.RotationBetween(orientation, rotation);
-            if (shift.LengthSquared() < ArrivedSquared && turn.LengthSquared() < ArrivedSquared)
-            {
-                if (rb.Resting) continue;
-                rb.Resting = true;
-                body.Velocity = JVector.Zero;
-                body.AngularVelocity = JVector.Zero;
-                continue;
-            }
-            rb.Resting = false;
-            body.Velocity = (shift * perSecond).ToJitter();
-            body.AngularVelocity = (turn * perSecond).ToJitter();
-            foreach (var collider in rb.Colliders) MarkMoved(collider);
+            foreach (var rb in _bodies)
+                if (rb.IsKinematic && Drive(rb, perSecond)) _drivenNext.Add(rb);
         }
+        else
+        {
+            foreach (var rb in _driven)
+                if (rb.Body is not null && rb.IsKinematic && Drive(rb, perSecond)) _drivenNext.Add(rb);
+        }
+        (_driven, _drivenNext) = (_drivenNext, _driven);
     }
 
+    /// <summary>True while the body is still under way to its transform's pose.</summary>
+    private bool Drive(Rigidbody rb, float perSecond)
+    {
+        var transform = rb.Transform;
+        var version = transform.Version;
+        if (version == rb.SeenVersion && rb.Resting) return false;
+        rb.SeenVersion = version;
+        var body = rb.Body!;
+        var shift = transform.Position - body.Position.ToNumerics();
+        var orientation = body.Orientation.ToNumerics();
+        var rotation = transform.Rotation;
+        var turn = orientation == rotation ? Vector3.Zero : JitterMath.RotationBetween(orientation, rotation);
+        if (shift.LengthSquared() < ArrivedSquared && turn.LengthSquared() < ArrivedSquared)
+        {
+            if (rb.Resting) return false;
+            rb.Resting = true;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            return false;
+        }
+        rb.Resting = false;
+        body.Velocity = (shift * perSecond).ToJitter();
+        body.AngularVelocity = (turn * perSecond).ToJitter();
+        foreach (var collider in rb.Colliders) MarkMoved(collider);
+        return true;
+    }
+
+    /// <summary>Queues a dynamic body for the next write-back whether or not it is awake then, and makes that write happen.</summary>
+    private void QueueWriteBack(Rigidbody rb)
+    {
+        rb.ForgetWrittenPose();
+        _wasAwake.Add(rb);
+    }
+
+    // The awake bodies straight from the simulation's active set, and those that may just have
+    // fallen asleep; parents before children, since writing a parent moves its children.
     private void WriteBack()
     {
-        foreach (var rb in _bodies)
+        _writeBack.Clear();
+        var sorted = true;
+        var active = _world.RigidBodies.Active;
+        for (var i = 0; i < active.Length; i++)
+            if (active[i].Tag is Rigidbody rb) Gather(rb, ref sorted);
+        foreach (var rb in _wasAwake) Gather(rb, ref sorted);
+        _wasAwake.Clear();
+        if (!sorted) _writeBack.Sort(ByDepth);
+
+        foreach (var rb in _writeBack)
         {
-            if (rb.IsKinematic) continue;
             var body = rb.Body!;
             var awake = body.IsActive;
             // One more write after falling asleep carries the last movement.
             if (!awake && !rb.WasAwake) continue;
             rb.WasAwake = awake;
+            if (awake) _wasAwakeNext.Add(rb);
             var transform = rb.Transform;
-            transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+            var position = body.Position.ToNumerics();
+            var orientation = body.Orientation.ToNumerics();
+            // The transform holds this pose from the last write: writing it again would change
+            // nothing but mark the whole subtree as moved, and every kinematic part below for driving.
+            if (transform.Version == rb.SeenVersion && position == rb.WrittenPosition && orientation == rb.WrittenOrientation) continue;
+            rb.WrittenPosition = position;
+            rb.WrittenOrientation = orientation;
+            transform.SetPositionAndRotation(position, orientation);
             rb.SeenVersion = transform.Version;
             // The body's own move is no change of its colliders' placement.
             foreach (var collider in rb.Colliders) collider.SeenVersion = collider.Transform.Version;
         }
+        (_wasAwake, _wasAwakeNext) = (_wasAwakeNext, _wasAwake);
+    }
+
+    private void Gather(Rigidbody rb, ref bool sorted)
+    {
+        if (rb.IsKinematic || rb.Body is null || rb.WriteStep == _step) return;
+        rb.WriteStep = _step;
+        if (_writeBack.Count > 0 && _writeBack[^1].Depth > rb.Depth) sorted = false;
+        _writeBack.Add(rb);
     }
 
     /// <summary>Brings the world up to date for a query between steps: pending changes and static colliders.</summary>

@@ -57,9 +57,21 @@ public sealed partial class PhysicsWorld : IEngineModule
 
     /// <summary>
     /// The number of awake bodies from which a step runs on Jitter's worker threads; below it a
-    /// single thread is faster (about ten ragdolls). Results are repeatable only single-threaded.
+    /// single thread is faster (about ten ragdolls). Results repeat from run to run only with
+    /// <see cref="RepeatableSolve"/>.
     /// </summary>
     public int MultithreadingThreshold { get; set; } = 110;
+
+    /// <summary>
+    /// True to solve contacts and joints in a fixed order, so the same scene gives the same result
+    /// in every process (off by default: slower). Without it the order follows the simulation's
+    /// pair bookkeeping, which varies between processes even on one thread. Main thread, between steps.
+    /// </summary>
+    public bool RepeatableSolve
+    {
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
 
     /// <summary>Simulation substeps per fixed step (1 or more, 2 unless changed); more hold joints and stacks better at a cost.</summary>
     public int Substeps

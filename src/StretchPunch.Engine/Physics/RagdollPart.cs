@@ -23,7 +23,7 @@ public sealed class RagdollPart
     /// <summary>Which part this is.</summary>
     public HumanoidBone Bone { get; }
 
-    /// <summary>The part's object, a direct child of the ragdoll's root, centred on the part.</summary>
+    /// <summary>The part's object, centred on the part: below its bone while standing.</summary>
     public GameObject GameObject { get; }
 
     /// <summary>The part's body.</summary>

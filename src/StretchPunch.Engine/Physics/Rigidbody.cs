@@ -34,6 +34,10 @@ public sealed partial class Rigidbody : Component
     [NonSerialized] internal bool MassQueued;
     [NonSerialized] internal bool Queued;
     [NonSerialized] internal int Depth;
+    // The pose last written back to the transform, and the step that gathered the body for writing.
+    [NonSerialized] internal Vector3 WrittenPosition = new(float.NaN);
+    [NonSerialized] internal Quaternion WrittenOrientation;
+    [NonSerialized] internal int WriteStep = -1;
 
     /// <summary>The mass in kilograms (positive). Inertia follows from the colliders' shapes.</summary>
     public float Mass
@@ -156,6 +160,9 @@ public sealed partial class Rigidbody : Component
 
     /// <summary>The colliders that make up this body, while it is in the world.</summary>
     public IReadOnlyList<Collider> AttachedColliders => Colliders;
+
+    /// <summary>Makes the next write-back write the pose even when the simulation left it where it was.</summary>
+    internal void ForgetWrittenPose() => WrittenPosition = new Vector3(float.NaN);
 
     internal bool ShouldSimulate => !IsDestroyed && !_destroying && GameObject.ActiveInHierarchy;
 

@@ -8,8 +8,9 @@ namespace StretchPunch.Engine;
 /// </summary>
 public static class PrimitiveVisuals
 {
-    // Capsules of one proportion share a mesh; keyed by radius and height in millimetres.
-    private static readonly Dictionary<(int, int), Mesh> Capsules = [];
+    // Capsules of one proportion share a mesh; keyed by radius and height in millimetres. Shared by
+    // every runtime of the process, which may run side by side.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int), Mesh> Capsules = new();
 
     /// <summary>A box <paramref name="size"/> metres across (local axes), centred at <paramref name="centre"/> in local space.</summary>
     public static MeshRenderer AddBox(GameObject target, Vector3 size, Color color, Vector3 centre = default)
@@ -38,9 +39,7 @@ public static class PrimitiveVisuals
         height = MathF.Max(height, radius * 2f);
         var renderer = Add(target, PrimitiveShape.Capsule, color, centre);
         var key = ((int)MathF.Round(radius * 1000f), (int)MathF.Round(height * 1000f));
-        if (!Capsules.TryGetValue(key, out var mesh))
-            Capsules[key] = mesh = PrimitiveMeshes.Capsule(key.Item1 / 1000f, key.Item2 / 1000f);
-        renderer.Mesh = mesh;
+        renderer.Mesh = Capsules.GetOrAdd(key, static k => PrimitiveMeshes.Capsule(k.Item1 / 1000f, k.Item2 / 1000f));
         renderer.LocalRotation = FromUp(axis);
         return renderer;
     }

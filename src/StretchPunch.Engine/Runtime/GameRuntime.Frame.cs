@@ -18,6 +18,8 @@ public sealed partial class GameRuntime
         if (Clock is ManualClock manual) manual.AutoStep();
 
         InFrame = true;
+        var outer = _stepping;
+        _stepping = this;
         try
         {
             Frame = Frame.Next(Clock.NowSeconds, _timeScale, MaximumDeltaTime);
@@ -38,9 +40,11 @@ public sealed partial class GameRuntime
             Scenes.RunDueLoads();
             RunModules(modules, static m => m.EndFrame());
             Preferences.CommitFrame();
+            Exceptions.EndFrame();
         }
         finally
         {
+            _stepping = outer;
             InFrame = false;
             InFixedStep = false;
         }
@@ -68,11 +72,21 @@ public sealed partial class GameRuntime
     {
         if (_shutDown) return;
         _shutDown = true;
-        ForEachBehaviour(0, static (b, _) => b.CallApplicationQuit());
-        foreach (var module in _modules) Guard(module, static m => m.Shutdown());
-        // Commits what is still pending, then closes the file.
-        Preferences.Dispose();
-        Debug.Flush();
+        var outer = _stepping;
+        _stepping = this;
+        try
+        {
+            ForEachBehaviour(0, static (b, _) => b.CallApplicationQuit());
+            foreach (var module in _modules) Guard(module, static m => m.Shutdown());
+            // Commits what is still pending, then closes the file.
+            Preferences.Dispose();
+            Exceptions.Flush();
+            Debug.Flush();
+        }
+        finally
+        {
+            _stepping = outer;
+        }
     }
 
     private void RunFixedSteps(int modules)

@@ -2,27 +2,35 @@ namespace StretchPunch.Engine;
 
 /// <summary>
 /// The running engine: time, objects, scenes, routines, invocations and modules, driven one frame
-/// per <see cref="Step()"/>. One runtime is current at a time (the static facades such as
-/// <see cref="Time"/> and <see cref="SceneManager"/> read it); create it, and call every member,
-/// on the main thread.
+/// per <see cref="Step()"/>, with its own screen, device, network and log state. The static facades
+/// (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="Screen"/>, <see cref="Debug"/>…) use
+/// the current runtime: the one created in this flow of execution (the thread that created it, and
+/// the awaits, tasks, timers and threads started from there). Several runtimes may live side by
+/// side (tests running in parallel), one per flow; create it, and call every member, on the main thread.
 /// </summary>
 public sealed partial class GameRuntime : IDisposable
 {
-    private static GameRuntime? _current;
+    private static readonly AsyncLocal<GameRuntime?> FlowRuntime = new();
+
+    // The runtime whose frame or shutdown runs on this thread: every callback inside it belongs to
+    // it, and a thread-static read is far cheaper than the flow's value on the facades' hot path.
+    [ThreadStatic] private static GameRuntime? _stepping;
     private readonly SynchronizationContext? _previousContext;
     private readonly List<IEngineModule> _modules = [];
     private float _timeScale = 1f;
     private float _fixedDeltaTime = 0.02f;
     private double _fixedAccumulator;
     private double _fixedSeconds;
-    private bool _disposed;
+    private volatile bool _disposed;
 
     /// <summary>Creates the runtime, makes it current and installs its main-thread context on this thread.</summary>
     public GameRuntime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        if (_current is not null && !_current._disposed)
-            throw new InvalidOperationException("another runtime is running; dispose it first");
+        if (FlowRuntime.Value is { _disposed: false })
+            throw new InvalidOperationException("another runtime is running in this flow; dispose it first");
+        Environment = EngineEnvironment.Process.Copy();
+        Environment.Sinks = [.. Environment.Sinks, .. options.LogSinks];
         Clock = options.Clock;
         ProfileDirectory = options.ProfileDirectory is null ? null : Path.GetFullPath(options.ProfileDirectory);
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
@@ -32,20 +40,30 @@ public sealed partial class GameRuntime : IDisposable
         Invocations = new InvocationScheduler(this);
         Destruction = new DestructionQueue();
         Scenes = new SceneRegistry(this, options.Scenes);
-        MainThread = new MainThreadQueue();
-        Preferences = PreferencesStore.Open(ProfileDirectory is null ? null : Path.Combine(ProfileDirectory, "prefs.db"));
+        MainThread = new MainThreadQueue(Environment);
+        Exceptions = new RepeatedExceptionLog(() => Frame.RealSeconds);
+        // Current from here on, so that what opening the preferences logs reaches this runtime's log.
+        FlowRuntime.Value = this;
+        try { Preferences = PreferencesStore.Open(ProfileDirectory is null ? null : Path.Combine(ProfileDirectory, "prefs.db")); }
+        catch
+        {
+            FlowRuntime.Value = null;
+            throw;
+        }
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
-        _current = this;
     }
 
-    /// <summary>The current runtime; throws when none is running.</summary>
-    public static GameRuntime Current => _current is { _disposed: false } current
-        ? current
-        : throw new InvalidOperationException("no engine runtime is running");
+    /// <summary>The current runtime (see the class summary); throws when none is running. Any thread.</summary>
+    public static GameRuntime Current => CurrentOrNull ?? throw new InvalidOperationException("no engine runtime is running");
 
-    /// <summary>True while a runtime is current.</summary>
-    public static bool IsRunning => _current is { _disposed: false };
+    /// <summary>True while a runtime is current. Any thread.</summary>
+    public static bool IsRunning => CurrentOrNull is not null;
+
+    internal static GameRuntime? CurrentOrNull =>
+        _stepping is { _disposed: false } stepping ? stepping
+        : FlowRuntime.Value is { _disposed: false } current ? current
+        : null;
 
     /// <summary>The clock the frames are timed by.</summary>
     public IClock Clock { get; }
@@ -111,6 +129,25 @@ public sealed partial class GameRuntime : IDisposable
     internal InvocationScheduler Invocations { get; }
     internal DestructionQueue Destruction { get; }
     internal SceneRegistry Scenes { get; }
+    internal RepeatedExceptionLog Exceptions { get; }
+    internal EngineEnvironment Environment { get; }
+
+    /// <summary>
+    /// Raised after each message logged under this runtime has reached its sinks, on the thread
+    /// that logged (what <see cref="Debug.LogMessageReceived"/> gives while this runtime is
+    /// current). For listeners such as crash reporting that are handed their runtime.
+    /// </summary>
+    public event Action<LogMessage>? LogMessageReceived
+    {
+        add
+        {
+            lock (Environment.LogGate) Environment.LogListeners += value;
+        }
+        remove
+        {
+            lock (Environment.LogGate) Environment.LogListeners -= value;
+        }
+    }
 
     /// <summary>Adds a module; it takes its turn in every later frame. Returns the module.</summary>
     public T AddModule<T>(T module) where T : IEngineModule
@@ -137,8 +174,16 @@ public sealed partial class GameRuntime : IDisposable
     /// <summary>Asks the loop to stop after the current frame; the host then calls <see cref="Shutdown"/>.</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Logs an exception that a callback, routine, invocation or handler threw; the frame goes on.</summary>
-    public static void Report(Exception exception) => Debug.LogException(exception);
+    /// <summary>
+    /// Logs an exception that a callback, routine, invocation or handler threw; the frame goes on.
+    /// While a runtime runs, a repeat of an exception already logged (same type and throw site) is
+    /// counted, and the count logged as a warning from time to time, rather than logged again. Any thread.
+    /// </summary>
+    public static void Report(Exception exception)
+    {
+        if (CurrentOrNull is { } current) current.Exceptions.Report(exception);
+        else Debug.LogException(exception);
+    }
 
     internal void RequestDestroy(EngineObject target) => Destruction.Request(target);
 
@@ -148,7 +193,8 @@ public sealed partial class GameRuntime : IDisposable
         if (_disposed) return;
         Shutdown();
         _disposed = true;
-        if (ReferenceEquals(_current, this)) _current = null;
+        MainThread.Close();
+        if (ReferenceEquals(FlowRuntime.Value, this)) FlowRuntime.Value = null;
         if (ReferenceEquals(SynchronizationContext.Current, MainThread))
             SynchronizationContext.SetSynchronizationContext(_previousContext);
     }

@@ -14,4 +14,10 @@ public sealed class RuntimeOptions
 
     /// <summary>The seed of <see cref="GameRandom"/>; none seeds from the clock.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>
+    /// Sinks of this runtime's log alone, besides those the process had when it was created; they
+    /// hear everything logged under the runtime from its creation on (a test's capture).
+    /// </summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 }

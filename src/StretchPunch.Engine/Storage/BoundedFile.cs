@@ -21,6 +21,17 @@ public static class BoundedFile
     /// </summary>
     public static string ReadAllText(string path, int maxBytes = DefaultMaxBytes)
     {
+        var bytes = ReadAllBytes(path, maxBytes);
+        var text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(bytes);
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
+
+    /// <summary>
+    /// The bytes of the file at <paramref name="path"/>, at most <paramref name="maxBytes"/>; throws
+    /// as <see cref="ReadAllText"/>. Any thread.
+    /// </summary>
+    public static byte[] ReadAllBytes(string path, int maxBytes = DefaultMaxBytes)
+    {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         if (Directory.Exists(path)) throw new IOException($"'{path}' is a folder, not a file");
@@ -38,8 +49,8 @@ public static class BoundedFile
             // A file that grew while it was read: room for the rest, up to the limit.
             Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
         }
-        var text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(buffer, 0, total);
-        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+        Array.Resize(ref buffer, total);
+        return buffer;
     }
 
     private static IOException TooLarge(string path, int maxBytes) => new($"'{path}' is larger than the limit of {maxBytes:N0} bytes");

@@ -71,6 +71,38 @@ public static class SqliteFiles
     }
 
     /// <summary>
+    /// Opens the existing database at <paramref name="path"/> for a tool that only reads it: never
+    /// created, its statements refused any write (<c>query_only</c>). Not opened read-only at the
+    /// file level on purpose: a read-only connection to a write-ahead-logged file leaves its
+    /// <c>-wal</c> and <c>-shm</c> companions behind, where this one removes them on closing as the
+    /// game does. Check the file with <see cref="ProblemOf"/> first. Throws <see cref="SqliteException"/>
+    /// when it cannot be opened. Any thread; the caller disposes the connection.
+    /// </summary>
+    /// <param name="path">The database file.</param>
+    /// <param name="busyTimeoutSeconds">How long a statement waits for another process that holds the file.</param>
+    public static SqliteConnection OpenForReading(string path, int busyTimeoutSeconds)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWrite,
+            Pooling = false,
+            DefaultTimeout = busyTimeoutSeconds,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            Scalar(connection, "PRAGMA query_only = ON");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
     /// Switches <paramref name="connection"/> to write-ahead logging with full syncs: a committed
     /// transaction survives a killed process and a power cut. Call it once the file is judged usable,
     /// so that a rejected file is moved aside untouched.

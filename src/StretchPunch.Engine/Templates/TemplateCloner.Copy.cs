@@ -31,9 +31,10 @@ internal static partial class TemplateCloner
     private static IList CopyList(IList source, CloneContext context)
     {
         var listType = source.GetType();
-        var copy = (IList)Activator.CreateInstance(listType, source.Count)!;
-        var elementKind = KindOf(listType.GetGenericArguments()[0]);
-        foreach (var item in source) copy.Add(CopyValue(item, elementKind, context));
+        var copy = (IList)Activator.CreateInstance(listType)!;
+        var elementKind = ListElementKinds.GetOrAdd(listType, static t => KindOf(t.GetGenericArguments()[0]));
+        // By index: the list's enumerator would be boxed through IList.
+        for (var i = 0; i < source.Count; i++) copy.Add(CopyValue(source[i], elementKind, context));
         return copy;
     }
 
@@ -47,13 +48,17 @@ internal static partial class TemplateCloner
 
         var copy = type.IsValueType ? RuntimeHelpers.GetUninitializedObject(type) : CreatePlain(type);
         if (!type.IsValueType) context.PlainCopies[value] = copy;
-        foreach (var field in PlainPlanFor(type))
-            field.Info.SetValue(copy, CopyValue(field.Info.GetValue(value), field.Kind, context));
+        CopyFields(value, copy, type, PlainPlanFor(type), context);
         return copy;
     }
 
     private static object CreatePlain(Type type) =>
-        type.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(type)! : RuntimeHelpers.GetUninitializedObject(type);
+        HasDefaultConstructor.GetOrAdd(type, static t => t.GetConstructor(Type.EmptyTypes) is not null)
+            ? Activator.CreateInstance(type)!
+            : RuntimeHelpers.GetUninitializedObject(type);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> HasDefaultConstructor = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, CopyKind> ListElementKinds = new();
 
     private static Delegate? RebindDelegate(Delegate source, CloneContext context)
     {

@@ -19,7 +19,25 @@ internal static partial class TemplateCloner
         };
         if (parent is not null && !parent.IsAlive()) throw new ArgumentException("the parent is destroyed", nameof(parent));
 
-        var context = new CloneContext();
+        // The maps are kept between clones: a level restart clones hundreds of objects, and
+        // growing fresh maps to that size each time was a large share of what it allocated.
+        var context = _spareContext ?? new CloneContext();
+        _spareContext = null;
+        try
+        {
+            return Clone(original, sourceRoot, parent, context);
+        }
+        finally
+        {
+            context.Clear();
+            _spareContext = context;
+        }
+    }
+
+    [ThreadStatic] private static CloneContext? _spareContext;
+
+    private static T Clone<T>(T original, GameObject sourceRoot, Transform? parent, CloneContext context) where T : EngineObject
+    {
         var cloneRoot = CloneObjects(sourceRoot, null, context);
         cloneRoot.Name = sourceRoot.Name + "(Clone)";
         foreach (var (source, clone) in context.ComponentPairs) CopyComponent(source, clone, context);
@@ -63,8 +81,16 @@ internal static partial class TemplateCloner
     private static void CopyComponent(Component source, Component clone, CloneContext context)
     {
         if (source is Behaviour sourceBehaviour) ((Behaviour)clone).Enabled = sourceBehaviour.Enabled;
-        foreach (var field in PlanFor(source.GetType()))
-            field.Info.SetValue(clone, CopyValue(field.Info.GetValue(source), field.Kind, context));
+        CopyFields(source, clone, source.GetType(), PlanFor(source.GetType()), context);
+    }
+
+    private static void CopyFields(object source, object clone, Type type, FieldPlan[] plan, CloneContext context)
+    {
+        var kept = KeptCopierFor(type, plan);
+        kept?.Invoke(source, clone);
+        foreach (var field in plan)
+            if (kept is null || field.Kind != CopyKind.Keep)
+                field.Info.SetValue(clone, CopyValue(field.Info.GetValue(source), field.Kind, context));
     }
 
     private sealed class CloneContext
@@ -72,5 +98,12 @@ internal static partial class TemplateCloner
         public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
         public readonly Dictionary<object, object> PlainCopies = new(ReferenceEqualityComparer.Instance);
         public readonly List<(Component Source, Component Clone)> ComponentPairs = [];
+
+        public void Clear()
+        {
+            Map.Clear();
+            PlainCopies.Clear();
+            ComponentPairs.Clear();
+        }
     }
 }

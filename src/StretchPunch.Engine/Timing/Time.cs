@@ -9,7 +9,15 @@ public static class Time
     private static GameRuntime Runtime => GameRuntime.Current;
 
     /// <summary>Game seconds since the previous frame (scaled and capped); the fixed step inside the fixed phase.</summary>
-    public static float DeltaTime => Runtime.InFixedStep ? Runtime.FixedDeltaTime : Runtime.Frame.DeltaSeconds;
+    public static float DeltaTime
+    {
+        get
+        {
+            // One look-up of the current runtime: this is read by every moving component every frame.
+            var runtime = Runtime;
+            return runtime.InFixedStep ? runtime.FixedDeltaTime : runtime.Frame.DeltaSeconds;
+        }
+    }
 
     /// <summary>Real seconds since the previous frame, capped, ignoring the time scale.</summary>
     public static float UnscaledDeltaTime => Runtime.Frame.UnscaledDeltaSeconds;

@@ -57,7 +57,7 @@ public sealed partial class DesktopAdMediation
         if (!IsInitialized)
         {
             var notStarted = NotInitializedError();
-            ServiceThread.Post(() => SafeEvent.Raise(BannerLoadFailed, notStarted));
+            ServiceThread.Post(_runtime, () => SafeEvent.Raise(BannerLoadFailed, notStarted));
             return;
         }
         var (width, height) = BannerUnits(size);
@@ -67,13 +67,13 @@ public sealed partial class DesktopAdMediation
             _bannerLoad = 0;
             if (outcome.Error is { } error)
             {
-                ServiceThread.Post(() => SafeEvent.Raise(BannerLoadFailed, error));
+                ServiceThread.Post(_runtime, () => SafeEvent.Raise(BannerLoadFailed, error));
                 return;
             }
             var ad = _bannerAd = Serve(AdFormat.Banner);
             _bannerImpressed = false;
             _banner.Prepare(ad.Creative, position, width, height);
-            ServiceThread.Post(() => SafeEvent.Raise(BannerLoaded, ad.Info));
+            ServiceThread.Post(_runtime, () => SafeEvent.Raise(BannerLoaded, ad.Info));
         });
     }
 
@@ -103,7 +103,7 @@ public sealed partial class DesktopAdMediation
         if (_bannerAd is not { } ad || AdvertiserPage is not null) return;
         AdvertiserPage = new AdvertiserPageOverlay(ad.Creative, visited => CloseAdvertiserPage(ad, visited));
         _stage.Overlays.Add(AdvertiserPage);
-        ServiceThread.Post(() =>
+        ServiceThread.Post(_runtime, () =>
         {
             SafeEvent.Raise(BannerClicked, ad.Info);
             SafeEvent.Raise(BannerScreenPresented, ad.Info);
@@ -114,7 +114,7 @@ public sealed partial class DesktopAdMediation
     {
         if (AdvertiserPage is { } page) _stage.Overlays.Remove(page);
         AdvertiserPage = null;
-        ServiceThread.Post(() =>
+        ServiceThread.Post(_runtime, () =>
         {
             if (visited) SafeEvent.Raise(BannerLeftApplication, ad.Info);
             SafeEvent.Raise(BannerScreenDismissed, ad.Info);

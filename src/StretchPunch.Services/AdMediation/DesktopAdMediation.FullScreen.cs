@@ -10,7 +10,7 @@ public sealed partial class DesktopAdMediation
     {
         if (_showing is not { } ad) return;
         var placement = RewardOf(ad);
-        ServiceThread.Post(() =>
+        ServiceThread.Post(_runtime, () =>
         {
             SafeEvent.Raise(RewardedVideoEnded, ad.Info);
             SafeEvent.Raise(RewardedVideoGranted, placement, ad.Info);
@@ -20,11 +20,11 @@ public sealed partial class DesktopAdMediation
     void IFullScreenAdListener.OnClicked(FullScreenAdSession session)
     {
         if (_showing is not { } ad) return;
-        if (ad.Format == AdFormat.Interstitial) ServiceThread.Post(() => SafeEvent.Raise(InterstitialClicked, ad.Info));
+        if (ad.Format == AdFormat.Interstitial) ServiceThread.Post(_runtime, () => SafeEvent.Raise(InterstitialClicked, ad.Info));
         else
         {
             var placement = RewardOf(ad);
-            ServiceThread.Post(() => SafeEvent.Raise(RewardedVideoClicked, placement, ad.Info));
+            ServiceThread.Post(_runtime, () => SafeEvent.Raise(RewardedVideoClicked, placement, ad.Info));
         }
     }
 
@@ -37,10 +37,10 @@ public sealed partial class DesktopAdMediation
         _stage.FullScreenAdsShowing--;
         ResumeGameAfterAd();
         if (ad is null) return;
-        if (ad.Format == AdFormat.Interstitial) ServiceThread.Post(() => SafeEvent.Raise(InterstitialClosed, ad.Info));
+        if (ad.Format == AdFormat.Interstitial) ServiceThread.Post(_runtime, () => SafeEvent.Raise(InterstitialClosed, ad.Info));
         else
         {
-            ServiceThread.Post(() => SafeEvent.Raise(RewardedVideoClosed, ad.Info));
+            ServiceThread.Post(_runtime, () => SafeEvent.Raise(RewardedVideoClosed, ad.Info));
             LoadRewardedVideo();
         }
     }

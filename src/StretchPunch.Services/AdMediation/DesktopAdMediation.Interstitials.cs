@@ -38,13 +38,13 @@ public sealed partial class DesktopAdMediation
         if (!IsInitialized)
         {
             var error = NotInitializedError();
-            ServiceThread.Post(() => SafeEvent.Raise(InterstitialLoadFailed, error));
+            ServiceThread.Post(_runtime, () => SafeEvent.Raise(InterstitialLoadFailed, error));
             return;
         }
         if (_interstitialLoad != 0) return;
         if (_interstitial is { } ready)
         {
-            ServiceThread.Post(() => SafeEvent.Raise(InterstitialReady, ready.Info));
+            ServiceThread.Post(_runtime, () => SafeEvent.Raise(InterstitialReady, ready.Info));
             return;
         }
         var outcome = _outcomes.NextLoad(AdFormat.Interstitial);
@@ -53,11 +53,11 @@ public sealed partial class DesktopAdMediation
             _interstitialLoad = 0;
             if (outcome.Error is { } error)
             {
-                ServiceThread.Post(() => SafeEvent.Raise(InterstitialLoadFailed, error));
+                ServiceThread.Post(_runtime, () => SafeEvent.Raise(InterstitialLoadFailed, error));
                 return;
             }
             var ad = _interstitial = Serve(AdFormat.Interstitial);
-            ServiceThread.Post(() => SafeEvent.Raise(InterstitialReady, ad.Info));
+            ServiceThread.Post(_runtime, () => SafeEvent.Raise(InterstitialReady, ad.Info));
         });
     }
 
@@ -67,7 +67,7 @@ public sealed partial class DesktopAdMediation
         if (RefuseShow(_interstitial, out var refusal))
         {
             var info = _interstitial?.Info ?? AdInfo.None;
-            ServiceThread.Post(() => SafeEvent.Raise(InterstitialShowFailed, refusal, info));
+            ServiceThread.Post(_runtime, () => SafeEvent.Raise(InterstitialShowFailed, refusal, info));
             return;
         }
         var ad = _interstitial! with { Placement = placementName ?? "" };
@@ -75,11 +75,11 @@ public sealed partial class DesktopAdMediation
         var outcome = _outcomes.NextShow(AdFormat.Interstitial);
         if (outcome.Error is { } error)
         {
-            ServiceThread.Post(() => SafeEvent.Raise(InterstitialShowFailed, error, ad.Info));
+            ServiceThread.Post(_runtime, () => SafeEvent.Raise(InterstitialShowFailed, error, ad.Info));
             return;
         }
         Present(ad, outcome.Viewer);
-        ServiceThread.Post(() =>
+        ServiceThread.Post(_runtime, () =>
         {
             SafeEvent.Raise(InterstitialOpened, ad.Info);
             SafeEvent.Raise(InterstitialShowSucceeded, ad.Info);

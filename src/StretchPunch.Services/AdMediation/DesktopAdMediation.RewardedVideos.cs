@@ -45,7 +45,7 @@ public sealed partial class DesktopAdMediation
         if (RefuseShow(_rewarded, out var refusal))
         {
             var info = _rewarded?.Info ?? AdInfo.None;
-            ServiceThread.Post(() => SafeEvent.Raise(RewardedVideoShowFailed, refusal, info));
+            ServiceThread.Post(_runtime, () => SafeEvent.Raise(RewardedVideoShowFailed, refusal, info));
             return;
         }
         var ad = _rewarded! with { Placement = placementName ?? _settings.RewardedPlacementName };
@@ -53,12 +53,12 @@ public sealed partial class DesktopAdMediation
         var outcome = _outcomes.NextShow(AdFormat.RewardedVideo);
         if (outcome.Error is { } error)
         {
-            ServiceThread.Post(() => SafeEvent.Raise(RewardedVideoShowFailed, error, ad.Info));
+            ServiceThread.Post(_runtime, () => SafeEvent.Raise(RewardedVideoShowFailed, error, ad.Info));
             LoadRewardedVideo();
             return;
         }
         Present(ad, outcome.Viewer);
-        ServiceThread.Post(() =>
+        ServiceThread.Post(_runtime, () =>
         {
             SafeEvent.Raise(RewardedVideoOpened, ad.Info);
             SafeEvent.Raise(RewardedVideoStarted, ad.Info);
@@ -87,7 +87,7 @@ public sealed partial class DesktopAdMediation
             _rewardedLoad = 0;
             if (outcome.Error is not null)
             {
-                if (!_unavailableAnnounced) ServiceThread.Post(() => SafeEvent.Raise(RewardedVideoUnavailable));
+                if (!_unavailableAnnounced) ServiceThread.Post(_runtime, () => SafeEvent.Raise(RewardedVideoUnavailable));
                 _unavailableAnnounced = true;
                 _rewardedRetryWaiting = true;
                 _rewardedLoad = _stage.Timers.Schedule(_settings.RewardedRetrySeconds, () =>
@@ -100,7 +100,7 @@ public sealed partial class DesktopAdMediation
             }
             var ad = _rewarded = Serve(AdFormat.RewardedVideo);
             _unavailableAnnounced = false;
-            ServiceThread.Post(() => SafeEvent.Raise(RewardedVideoAvailable, ad.Info));
+            ServiceThread.Post(_runtime, () => SafeEvent.Raise(RewardedVideoAvailable, ad.Info));
         });
     }
 }

@@ -27,13 +27,13 @@ public sealed partial class DesktopAdMediation : IAdMediation, IFullScreenAdList
     private bool _gamePausedByAd;
     private float _timeScaleBeforeAd = 1;
 
-    /// <summary>A service with <paramref name="settings"/> (defaults when none) whose outcomes come from <paramref name="outcomes"/> (the simulation model of the settings when none).</summary>
-    public DesktopAdMediation(AdMediationSettings? settings = null, IAdMediationOutcomes? outcomes = null)
+    /// <summary>A service of <paramref name="runtime"/> with <paramref name="settings"/> (defaults when none) whose outcomes come from <paramref name="outcomes"/> (the simulation model of the settings when none).</summary>
+    public DesktopAdMediation(GameRuntime runtime, AdMediationSettings? settings = null, IAdMediationOutcomes? outcomes = null)
     {
         _settings = settings ?? new AdMediationSettings();
         _outcomes = outcomes ?? new SimulatedAdMediationOutcomes(_settings);
-        _runtime = GameRuntime.Current;
-        _stage = DesktopServicesModule.Current;
+        _runtime = ServiceThread.Require(runtime);
+        _stage = DesktopServicesModule.For(runtime);
         _banner = new BannerOverlay(this);
     }
 
@@ -110,7 +110,7 @@ public sealed partial class DesktopAdMediation : IAdMediation, IFullScreenAdList
     private void CompleteInitialization()
     {
         IsInitialized = true;
-        ServiceThread.Post(() => SafeEvent.Raise(InitializationCompleted));
+        ServiceThread.Post(_runtime, () => SafeEvent.Raise(InitializationCompleted));
         LoadRewardedVideo();
     }
 
@@ -134,7 +134,7 @@ public sealed partial class DesktopAdMediation : IAdMediation, IFullScreenAdList
         _lifetimeRevenue += ad.Info.Revenue;
         var data = new ImpressionData(ad.Info.AuctionId, ad.Info.AdUnit, ad.Info.AdNetwork, ad.Info.InstanceName,
             ad.Placement, _settings.Country, ad.Info.Revenue, "BID", _lifetimeRevenue);
-        ServiceThread.Post(() => SafeEvent.Raise(ImpressionDataReady, data));
+        ServiceThread.Post(_runtime, () => SafeEvent.Raise(ImpressionDataReady, data));
     }
 
     internal string HandlerSummary()

@@ -9,22 +9,25 @@ namespace StretchPunch.Services;
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
-    private DesktopServices(GameRuntime runtime, ServiceSettings settings, int? seed, string remoteConfigAddress)
+    private DesktopServices(GameRuntime runtime, ServiceSettings settings, int? seed, IRemoteConfigSource remoteSource, TimeProvider? runClock)
     {
         Settings = settings;
         if (seed is { } s) Reseed(settings, s);
         Events = EventStore.OpenInProfile(runtime.ProfileDirectory, settings.EventStore);
-        CrashReporting = new DesktopCrashReporting(Events, settings.CrashReporting);
+        CrashReporting = new DesktopCrashReporting(runtime, Events, settings.CrashReporting);
         Analytics = new DesktopAnalytics(Events, settings.Analytics);
         Attribution = new DesktopAttribution(Events, settings.Attribution);
-        DependencyCheck = new DesktopDependencyCheck(settings.DependencyCheck);
-        RemoteConfig = new DesktopRemoteConfig(RemoteConfigSources.Open(remoteConfigAddress, settings.RemoteConfig), settings.RemoteConfig, seed: seed);
+        DependencyCheck = new DesktopDependencyCheck(runtime, settings.DependencyCheck, runClock);
+        RemoteConfig = new DesktopRemoteConfig(runtime, remoteSource, settings.RemoteConfig, runClock, seed)
+        {
+            FetchesOnCallerThread = runClock is not null,
+        };
         Haptics = new DesktopHaptics(runtime.Clock, settings.Haptics);
         RenderModule.For(runtime).AddOverlay(new HapticsBuzzOverlay(Haptics, runtime.Clock));
-        AdMediation = new DesktopAdMediation(settings.AdMediation);
-        MobileAds = new DesktopMobileAds(settings.MobileAds);
-        Consent = new DesktopConsentService(settings.Consent, recorder: new EventStoreConsentRecorder(Events));
-        StoreReview = new DesktopStoreReview(settings.StoreReview);
+        AdMediation = new DesktopAdMediation(runtime, settings.AdMediation);
+        MobileAds = new DesktopMobileAds(runtime, settings.MobileAds);
+        Consent = new DesktopConsentService(runtime, settings.Consent, recorder: new EventStoreConsentRecorder(Events));
+        StoreReview = new DesktopStoreReview(runtime, settings.StoreReview);
         // Added last so that it shuts down last: modules that report during their own shutdown still reach it.
         runtime.AddModule(Events);
     }
@@ -60,7 +63,18 @@ public sealed class DesktopServices : IDisposable
     /// document. Main thread, after the runtime and its display exist.
     /// </summary>
     public static DesktopServices Create(GameRuntime runtime, ServiceSettings settings, int? seed, string remoteConfigAddress) =>
-        new(runtime, settings, seed, remoteConfigAddress);
+        new(runtime, settings, seed, RemoteConfigSources.Open(remoteConfigAddress, settings.RemoteConfig), null);
+
+    /// <summary>
+    /// As <see cref="Create(GameRuntime, ServiceSettings, int?, string)"/>, over a remote source of the
+    /// caller's (which the set owns). With <paramref name="runClock"/> the run must play the same way
+    /// twice (a recorded run and its replay): the remote fetch reads its source on the main thread and
+    /// the dependency check and remote configuration read that clock instead of the wall clock (the
+    /// caller also sets their latencies to zero: a wall-clock delay ends at a frame that varies).
+    /// Main thread.
+    /// </summary>
+    public static DesktopServices Create(GameRuntime runtime, ServiceSettings settings, int? seed, IRemoteConfigSource remoteSource, TimeProvider? runClock) =>
+        new(runtime, settings, seed, remoteSource ?? throw new ArgumentNullException(nameof(remoteSource)), runClock);
 
     /// <summary>Stops crash collection and the remote source; the store itself closes with the runtime.</summary>
     public void Dispose()

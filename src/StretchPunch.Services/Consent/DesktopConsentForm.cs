@@ -11,7 +11,7 @@ internal sealed class DesktopConsentForm(DesktopConsentService owner) : IConsent
         if (_shown)
         {
             var error = new ConsentError(ConsentErrorCodes.InvalidOperation, "The form has already been shown; load a new one.");
-            ServiceThread.Post(() => completion(error));
+            owner.Post(() => completion(error));
             return;
         }
         _shown = true;

@@ -14,22 +14,24 @@ public sealed class DesktopConsentService : IConsentService
     private readonly ConsentSettings _settings;
     private readonly IConsentOutcomes _outcomes;
     private readonly IConsentRecorder? _recorder;
+    private readonly GameRuntime _runtime;
     private readonly DesktopServicesModule _stage;
     private ConsentRecord? _answer;
     private bool _inEea;
     private bool _underAge;
 
     /// <summary>
-    /// A service with <paramref name="settings"/> (defaults when none), outcomes from
+    /// A service of <paramref name="runtime"/> with <paramref name="settings"/> (defaults when none), outcomes from
     /// <paramref name="outcomes"/> (the simulation model when none) and answers kept by
     /// <paramref name="recorder"/> (in memory only when none), whose latest record sets the status.
     /// </summary>
-    public DesktopConsentService(ConsentSettings? settings = null, IConsentOutcomes? outcomes = null, IConsentRecorder? recorder = null)
+    public DesktopConsentService(GameRuntime runtime, ConsentSettings? settings = null, IConsentOutcomes? outcomes = null, IConsentRecorder? recorder = null)
     {
         _settings = settings ?? new ConsentSettings();
         _outcomes = outcomes ?? new SimulatedConsentOutcomes(_settings);
         _recorder = recorder;
-        _stage = DesktopServicesModule.Current;
+        _runtime = ServiceThread.Require(runtime);
+        _stage = DesktopServicesModule.For(runtime);
         if (recorder?.Latest() is { Kind: ConsentRecordKind.Answered } answer)
         {
             _answer = answer;
@@ -61,13 +63,13 @@ public sealed class DesktopConsentService : IConsentService
         {
             if (outcome.Error is { } error)
             {
-                ServiceThread.Post(() => completion(error));
+                Post(() => completion(error));
                 return;
             }
             _inEea = InEea(parameters.DebugSettings);
             _underAge = parameters.TagForUnderAgeOfConsent;
             Status = !_inEea ? ConsentStatus.NotRequired : _answer is null ? ConsentStatus.Required : ConsentStatus.Obtained;
-            ServiceThread.Post(() => completion(null));
+            Post(() => completion(null));
         });
     }
 
@@ -78,11 +80,11 @@ public sealed class DesktopConsentService : IConsentService
         var outcome = _outcomes.NextFormLoad();
         _stage.Timers.Schedule(outcome.LatencySeconds, () =>
         {
-            if (outcome.Error is { } error) ServiceThread.Post(() => completion(null, error));
+            if (outcome.Error is { } error) Post(() => completion(null, error));
             else
             {
                 var form = new DesktopConsentForm(this);
-                ServiceThread.Post(() => completion(form, null));
+                Post(() => completion(form, null));
             }
         });
     }
@@ -102,7 +104,7 @@ public sealed class DesktopConsentService : IConsentService
             ?? (ActiveForm is null ? null : new ConsentError(ConsentErrorCodes.InvalidOperation, "Another consent form is on screen."));
         if (refusal is not null)
         {
-            ServiceThread.Post(() => completion(refusal));
+            Post(() => completion(refusal));
             return;
         }
         var form = ActiveForm = new ConsentFormOverlay(_underAge, consent => Answer(consent, completion));
@@ -121,14 +123,14 @@ public sealed class DesktopConsentService : IConsentService
             Status = Status, InEea = _inEea, UnderAgeOfConsent = _underAge,
         };
         Keep(_answer);
-        ServiceThread.Post(() => completion(null));
+        Post(() => completion(null));
     }
 
     private void Keep(ConsentRecord record)
     {
         try { _recorder?.Record(record); }
         catch (Exception e) { GameRuntime.Report(e); }
-        ServiceThread.Post(() => SafeEvent.Raise(Recorded, record));
+        Post(() => SafeEvent.Raise(Recorded, record));
     }
 
     private bool InEea(ConsentDebugSettings? debug)
@@ -140,4 +142,6 @@ public sealed class DesktopConsentService : IConsentService
         Debug.Log($"Consent: debug geography ignored; add this device's hashed id {DeviceId} to the test devices to use it");
         return _settings.InEea;
     }
+
+    internal void Post(Action work) => ServiceThread.Post(_runtime, work);
 }

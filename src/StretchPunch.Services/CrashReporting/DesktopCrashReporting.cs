@@ -6,8 +6,9 @@ namespace StretchPunch.Services;
 /// Crash reporting on the desktop: while collection is on, each message of type
 /// <see cref="LogType.Error"/> or <see cref="LogType.Exception"/> in the engine log becomes a row of
 /// the <see cref="EventStore"/> (kind <see cref="EventKind.Crash"/>, name "error" or "exception",
-/// payload <c>{"message":…,"stack":…}</c>). It listens to <see cref="Debug.LogMessageReceived"/> from
-/// construction until <see cref="Dispose"/>, on whichever thread logged. Recording never logs, and a
+/// payload <c>{"message":…,"stack":…}</c>). It listens to its runtime's log
+/// (<see cref="GameRuntime.LogMessageReceived"/>) from construction until <see cref="Dispose"/>, on
+/// whichever thread logged. Recording never logs, and a
 /// message logged while a report is being recorded on the same thread is ignored, so reporting
 /// cannot feed on itself.
 /// </summary>
@@ -15,20 +16,22 @@ public sealed class DesktopCrashReporting : ICrashReporting, IDisposable
 {
     [ThreadStatic] private static bool _recording;
 
+    private readonly GameRuntime _runtime;
     private readonly EventStore _store;
     private readonly CrashReportingSettings _settings;
     private volatile bool _enabled;
     private int _reports;
     private bool _disposed;
 
-    /// <summary>Starts listening to the engine log and recording into <paramref name="store"/>. Throws <see cref="ArgumentOutOfRangeException"/> for invalid settings. Main thread.</summary>
-    public DesktopCrashReporting(EventStore store, CrashReportingSettings? settings = null)
+    /// <summary>Starts listening to <paramref name="runtime"/>'s log and recording into <paramref name="store"/>. Throws <see cref="ArgumentOutOfRangeException"/> for invalid settings. Main thread.</summary>
+    public DesktopCrashReporting(GameRuntime runtime, EventStore store, CrashReportingSettings? settings = null)
     {
+        _runtime = ServiceThread.Require(runtime);
         _store = store ?? throw new ArgumentNullException(nameof(store));
         _settings = settings ?? new CrashReportingSettings();
         _settings.Validate();
         _enabled = _settings.CollectionEnabledAtStart;
-        Debug.LogMessageReceived += OnLogMessage;
+        runtime.LogMessageReceived += OnLogMessage;
     }
 
     /// <inheritdoc/>
@@ -38,12 +41,19 @@ public sealed class DesktopCrashReporting : ICrashReporting, IDisposable
         set => _enabled = value;
     }
 
+    /// <summary>
+    /// Called for each report as it is recorded, on the thread that logged: it may save something
+    /// that helps reproduce the fault (the run's input recording) and returns its file name, which the
+    /// report then names under "replay"; none names nothing. An exception it throws is swallowed.
+    /// </summary>
+    public Func<string?>? Attachment { get; set; }
+
     /// <summary>Stops listening to the log. Main thread; once.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        Debug.LogMessageReceived -= OnLogMessage;
+        _runtime.LogMessageReceived -= OnLogMessage;
     }
 
     private void OnLogMessage(LogMessage message)
@@ -54,11 +64,13 @@ public sealed class DesktopCrashReporting : ICrashReporting, IDisposable
         try
         {
             var name = message.Type == LogType.Exception ? "exception" : "error";
-            var payload = EventPayload.Write((message, _settings.MaxTextLength), static (writer, state) =>
+            var attached = Attach();
+            var payload = EventPayload.Write((message, _settings.MaxTextLength, attached), static (writer, state) =>
             {
                 writer.WriteStartObject();
                 writer.WriteString("message", Cut(state.message.Text, state.MaxTextLength));
                 writer.WriteString("stack", Cut(state.message.StackTrace, state.MaxTextLength));
+                if (state.attached is not null) writer.WriteString("replay", state.attached);
                 writer.WriteEndObject();
             });
             _store.Append(EventKind.Crash, name, payload);
@@ -66,6 +78,16 @@ public sealed class DesktopCrashReporting : ICrashReporting, IDisposable
         finally
         {
             _recording = false;
+        }
+    }
+
+    private string? Attach()
+    {
+        try { return Attachment?.Invoke(); }
+        catch (Exception)
+        {
+            // Reporting must not fail for want of an attachment; logging here would feed on itself.
+            return null;
         }
     }
 

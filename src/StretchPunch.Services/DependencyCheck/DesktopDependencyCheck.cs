@@ -1,3 +1,5 @@
+using StretchPunch.Engine;
+
 namespace StretchPunch.Services;
 
 /// <summary>
@@ -6,13 +8,15 @@ namespace StretchPunch.Services;
 /// </summary>
 public sealed class DesktopDependencyCheck : IDependencyCheck
 {
+    private readonly GameRuntime _runtime;
     private readonly DependencyCheckSettings _settings;
     private readonly TimeProvider _time;
     private readonly DefaultAppGate _app;
 
-    /// <summary>A check reporting <paramref name="settings"/>' status after its delay, timed by <paramref name="time"/> (the system clock by default). Throws <see cref="ArgumentOutOfRangeException"/> for invalid settings.</summary>
-    public DesktopDependencyCheck(DependencyCheckSettings? settings = null, TimeProvider? time = null)
+    /// <summary>A check of <paramref name="runtime"/> reporting <paramref name="settings"/>' status after its delay, timed by <paramref name="time"/> (the system clock by default). Throws <see cref="ArgumentOutOfRangeException"/> for invalid settings.</summary>
+    public DesktopDependencyCheck(GameRuntime runtime, DependencyCheckSettings? settings = null, TimeProvider? time = null)
     {
+        _runtime = ServiceThread.Require(runtime);
         _settings = settings ?? new DependencyCheckSettings();
         _settings.Validate();
         _time = time ?? TimeProvider.System;
@@ -24,7 +28,7 @@ public sealed class DesktopDependencyCheck : IDependencyCheck
     {
         var status = _settings.Status;
         var completion = new TaskCompletionSource<DependencyStatus>();
-        void Deliver() => ServiceThread.Post(() =>
+        void Deliver() => ServiceThread.Post(_runtime, () =>
         {
             _app.Checked(status);
             completion.SetResult(status);

@@ -1,3 +1,5 @@
+using StretchPunch.Engine;
+
 namespace StretchPunch.Services;
 
 /// <summary>
@@ -8,12 +10,14 @@ namespace StretchPunch.Services;
 public sealed class ScriptedDependencyCheck : IDependencyCheck
 {
     private readonly Queue<Task<DependencyStatus>> _outcomes = new();
+    private readonly GameRuntime _runtime;
     private readonly DependencyStatus _fallback;
     private readonly DefaultAppGate _app;
 
-    /// <summary>A scripted check that reports <paramref name="fallback"/> once the script is used up.</summary>
-    public ScriptedDependencyCheck(DependencyStatus fallback = DependencyStatus.Available, TimeProvider? time = null)
+    /// <summary>A scripted check of <paramref name="runtime"/> that reports <paramref name="fallback"/> once the script is used up.</summary>
+    public ScriptedDependencyCheck(GameRuntime runtime, DependencyStatus fallback = DependencyStatus.Available, TimeProvider? time = null)
     {
+        _runtime = ServiceThread.Require(runtime);
         _fallback = fallback;
         _app = new DefaultAppGate(time ?? TimeProvider.System);
     }
@@ -36,7 +40,7 @@ public sealed class ScriptedDependencyCheck : IDependencyCheck
         Checks++;
         var outcome = _outcomes.TryDequeue(out var scripted) ? scripted : Task.FromResult(_fallback);
         var completion = new TaskCompletionSource<DependencyStatus>();
-        outcome.ContinueWith(ended => ServiceThread.Post(() =>
+        outcome.ContinueWith(ended => ServiceThread.Post(_runtime, () =>
         {
             if (ended.IsCompletedSuccessfully)
             {

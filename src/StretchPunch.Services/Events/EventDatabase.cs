@@ -118,7 +118,7 @@ internal sealed class EventDatabase : IDisposable
     public const string UnreadableRowName = "(unreadable row)";
 
     // One bad row is shown as such rather than hiding every other row behind an exception.
-    private static StoredEvent RowOf(SqliteDataReader reader)
+    internal static StoredEvent RowOf(SqliteDataReader reader)
     {
         var id = reader.IsDBNull(0) ? -1 : reader.GetInt64(0);
         try

@@ -11,18 +11,20 @@ namespace StretchPunch.Services;
 /// </summary>
 public sealed class DesktopMobileAds : IMobileAds
 {
+    private readonly GameRuntime _runtime;
     private readonly MobileAdsSettings _settings;
     private Task _workerTail = Task.CompletedTask;
     private int _loaded;
 
-    /// <summary>A service with <paramref name="settings"/> (defaults when none) whose outcomes come from <paramref name="outcomes"/> (the simulation model of the settings when none).</summary>
-    public DesktopMobileAds(MobileAdsSettings? settings = null, IMobileAdsOutcomes? outcomes = null)
+    /// <summary>A service of <paramref name="runtime"/> with <paramref name="settings"/> (defaults when none) whose outcomes come from <paramref name="outcomes"/> (the simulation model of the settings when none).</summary>
+    public DesktopMobileAds(GameRuntime runtime, MobileAdsSettings? settings = null, IMobileAdsOutcomes? outcomes = null)
     {
         _settings = settings ?? new MobileAdsSettings();
         Outcomes = outcomes ?? new SimulatedMobileAdsOutcomes(_settings);
-        Stage = DesktopServicesModule.Current;
+        _runtime = ServiceThread.Require(runtime);
+        Stage = DesktopServicesModule.For(runtime);
         Stage.ApplicationPauseChanged += paused =>
-            ServiceThread.Post(() => SafeEvent.Raise(AppStateChanged, paused ? AppState.Background : AppState.Foreground));
+            ServiceThread.Post(_runtime, () => SafeEvent.Raise(AppStateChanged, paused ? AppState.Background : AppState.Foreground));
     }
 
     /// <inheritdoc/>
@@ -110,7 +112,7 @@ public sealed class DesktopMobileAds : IMobileAds
     {
         if (RaiseEventsOnMainThread)
         {
-            ServiceThread.Post(work);
+            ServiceThread.Post(_runtime, work);
             return;
         }
         _workerTail = _workerTail.ContinueWith(_ =>

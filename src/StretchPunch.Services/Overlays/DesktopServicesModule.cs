@@ -6,7 +6,7 @@ namespace StretchPunch.Services;
 /// The desktop services' turn in the frame: at the start of each frame it runs their due timers,
 /// advances their overlays by the real seconds that passed and tells them when the application
 /// went to the background or came back. Its overlays join the engine's overlay pass (drawn after
-/// the game's UI, asked about the pointer before it). One per runtime (<see cref="Current"/>). Main thread.
+/// the game's UI, asked about the pointer before it). One per runtime (<see cref="For"/>). Main thread.
 /// </summary>
 public sealed class DesktopServicesModule : IEngineModule
 {
@@ -23,14 +23,11 @@ public sealed class DesktopServicesModule : IEngineModule
         RenderModule.For(runtime).AddOverlay(new ServiceOverlayBridge(Overlays));
     }
 
-    /// <summary>The module of the current runtime, added on first use. Main thread.</summary>
-    public static DesktopServicesModule Current
+    /// <summary>The module of <paramref name="runtime"/>, added on first use. Main thread.</summary>
+    public static DesktopServicesModule For(GameRuntime runtime)
     {
-        get
-        {
-            var runtime = GameRuntime.Current;
-            return runtime.GetOrAddModule(() => new DesktopServicesModule(runtime));
-        }
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddModule(() => new DesktopServicesModule(runtime));
     }
 
     /// <summary>The services' overlays (banners, full-screen ads, dialogs), bottom to top. Main thread.</summary>

@@ -31,15 +31,17 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
     private DateTime _throttledUntilUtc = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
     private DateTime _lastFetchUtc = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
     private bool _disposed;
+    private readonly GameRuntime _runtime;
 
     /// <summary>
-    /// Remote configuration fetching from <paramref name="source"/>, which it owns (and disposes).
+    /// Remote configuration of <paramref name="runtime"/> fetching from <paramref name="source"/>, which it owns (and disposes).
     /// <paramref name="time"/> gives the UTC time and the latency's timer (the system clock by
     /// default); <paramref name="seed"/> fixes the latency jitter and simulated failures (none: a
     /// random seed). Throws <see cref="ArgumentOutOfRangeException"/> for invalid settings.
     /// </summary>
-    public DesktopRemoteConfig(IRemoteConfigSource source, RemoteConfigSettings? settings = null, TimeProvider? time = null, int? seed = null)
+    public DesktopRemoteConfig(GameRuntime runtime, IRemoteConfigSource source, RemoteConfigSettings? settings = null, TimeProvider? time = null, int? seed = null)
     {
+        _runtime = ServiceThread.Require(runtime);
         _source = source ?? throw new ArgumentNullException(nameof(source));
         _settings = settings ?? new RemoteConfigSettings();
         _settings.Validate();
@@ -47,6 +49,13 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
         _random = seed is { } value ? new Random(value) : new Random();
         _throttle = new FetchThrottle(_settings.MaxFetchesPerWindow, _settings.ThrottleWindow);
     }
+
+    /// <summary>
+    /// Reads the source on the calling (main) thread instead of a worker, so that with no latency and
+    /// a source that answers at once (a recorded document) a fetch completes at a frame the game
+    /// alone decides: a recorded run and its replay see it at the same frame. Set before the first fetch.
+    /// </summary>
+    public bool FetchesOnCallerThread { get; init; }
 
     /// <inheritdoc/>
     public RemoteConfigFetchInfo Info => new(_inFlight > 0 ? RemoteFetchStatus.Pending : _lastStatus, _lastReason, _throttledUntilUtc, _lastFetchUtc);
@@ -71,14 +80,14 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
         if (_lastStatus == RemoteFetchStatus.Success && now - _lastFetchUtc < cacheExpiration)
         {
             // Fresh enough: answered from what was fetched, without asking the server or counting against the throttle.
-            ServiceThread.Post(completion.SetResult);
+            ServiceThread.Post(_runtime, completion.SetResult);
             return completion.Task;
         }
         if (!_throttle.TryStart(now, out var until))
         {
             var throttled = new RemoteConfigFetchException(RemoteFetchFailureReason.Throttled,
                 $"more than {_settings.MaxFetchesPerWindow} fetches in {_settings.ThrottleWindowMinutes} minutes", until);
-            ServiceThread.Post(() => Fail(completion, throttled));
+            ServiceThread.Post(_runtime, () => Fail(completion, throttled));
             return completion.Task;
         }
 
@@ -86,8 +95,9 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
         var latency = TimeSpan.FromMilliseconds(_settings.LatencyMilliseconds + (_settings.LatencyJitterMilliseconds == 0 ? 0 : _random.Next(_settings.LatencyJitterMilliseconds + 1)));
         var simulatedFailure = _settings.FailureRate > 0 && _random.NextDouble() < _settings.FailureRate;
         var stop = _stop.Token;
-        Task.Run(() => ReadAsync(latency, simulatedFailure, stop), stop)
-            .ContinueWith(ended => ServiceThread.Post(() => Finish(ended, completion)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        var read = FetchesOnCallerThread ? ReadAsync(latency, simulatedFailure, stop) : Task.Run(() => ReadAsync(latency, simulatedFailure, stop), stop);
+        if (FetchesOnCallerThread && read.IsCompleted) ServiceThread.Post(_runtime, () => Finish(read, completion));
+        else read.ContinueWith(ended => ServiceThread.Post(_runtime, () => Finish(ended, completion)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         return completion.Task;
     }
 
@@ -102,7 +112,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
             _fetched = null;
         }
         var completion = new TaskCompletionSource<bool>();
-        ServiceThread.Post(() => completion.SetResult(activated));
+        ServiceThread.Post(_runtime, () => completion.SetResult(activated));
         return completion.Task;
     }
 

@@ -10,17 +10,19 @@ namespace StretchPunch.Services;
 /// </summary>
 public sealed class DesktopStoreReview : IStoreReview
 {
+    private readonly GameRuntime _runtime;
     private readonly StoreReviewSettings _settings;
     private readonly IStoreReviewOutcomes _outcomes;
     private readonly DesktopServicesModule _stage;
     private int _requests;
 
-    /// <summary>A store review with <paramref name="settings"/> (defaults when none) whose outcomes come from <paramref name="outcomes"/> (the simulation model when none).</summary>
-    public DesktopStoreReview(StoreReviewSettings? settings = null, IStoreReviewOutcomes? outcomes = null)
+    /// <summary>A store review of <paramref name="runtime"/> with <paramref name="settings"/> (defaults when none) whose outcomes come from <paramref name="outcomes"/> (the simulation model when none).</summary>
+    public DesktopStoreReview(GameRuntime runtime, StoreReviewSettings? settings = null, IStoreReviewOutcomes? outcomes = null)
     {
         _settings = settings ?? new StoreReviewSettings();
         _outcomes = outcomes ?? new SimulatedStoreReviewOutcomes(_settings);
-        _stage = DesktopServicesModule.Current;
+        _runtime = ServiceThread.Require(runtime);
+        _stage = DesktopServicesModule.For(runtime);
     }
 
     /// <summary>Raised on the main thread with the stars (1 to 5) a player submitted in the dialog; a real store never tells the game, so this is for the desktop's own log and tests.</summary>
@@ -39,7 +41,7 @@ public sealed class DesktopStoreReview : IStoreReview
             var result = error == ReviewErrorCode.NoError
                 ? new ReviewFlowRequest(new ReviewInfo($"desktop-review-{++_requests:D4}"), ReviewErrorCode.NoError)
                 : new ReviewFlowRequest(null, error);
-            ServiceThread.Post(() => done.SetResult(result));
+            ServiceThread.Post(_runtime, () => done.SetResult(result));
         });
         return done.Task;
     }
@@ -55,7 +57,7 @@ public sealed class DesktopStoreReview : IStoreReview
         info.IsUsed = true;
         if (error != ReviewErrorCode.NoError)
         {
-            ServiceThread.Post(() => done.SetResult(error));
+            ServiceThread.Post(_runtime, () => done.SetResult(error));
             return done.Task;
         }
         var dialog = ActiveDialog = new ReviewDialogOverlay(stars => Closed(stars, done));
@@ -69,7 +71,7 @@ public sealed class DesktopStoreReview : IStoreReview
         if (ActiveDialog is { } dialog) _stage.Overlays.Remove(dialog);
         ActiveDialog = null;
         if (stars > 0) Debug.Log($"Store review: the player gave {stars} of 5 stars");
-        ServiceThread.Post(() =>
+        ServiceThread.Post(_runtime, () =>
         {
             if (stars > 0) SafeEvent.Raise(RatingSubmitted, stars);
             done.SetResult(ReviewErrorCode.NoError);

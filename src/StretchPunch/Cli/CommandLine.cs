@@ -29,15 +29,27 @@ internal static class CommandLine
         var stallTimeout = NumberOption.WholeNumber("--stall-timeout", "With --levels: seconds of the run's clock without a level end after which the run gives up with exit code 3 (default 300).");
         var uncapped = new Option<bool>("--uncapped") { Description = "In the window: no vertical sync and no frame-rate target." };
         var frameStats = new Option<bool>("--frame-stats") { Description = "At the end of the run print the frame time's median, p90 and p99 and the frames a second." };
+        var record = new Option<string?>("--record") { Description = "Write this run's recording to this file: the version, seeds, switches, device, services settings, remote document and the input frame by frame." };
+        var replay = new Option<string?>("--replay") { Description = "Play the recording in this file back (headless when it was recorded so, or with --headless), in a fresh profile." };
         var verbose = new Option<bool>("--verbose") { Description = "Echo every log line on the console (the log file always has them all)." };
         frames.AtLeast(0, "--frames must not be negative");
         levels.AtLeast(1, "--levels must be at least 1");
         stallTimeout.AtLeast(1, "--stall-timeout must be at least 1");
 
-        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, reportTargets, offline, bot, levels, stallTimeout, verbose, uncapped, frameStats };
+        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, reportTargets, offline, bot, levels, stallTimeout, verbose, uncapped, frameStats, record, replay };
         root.Subcommands.Add(PrefsCommand.Build(profile));
         root.Subcommands.Add(EventsCommand.Build(profile));
+        root.Subcommands.Add(ReportCommand.Build(profile));
         root.Subcommands.Add(DeviceCommand.Build());
+        // A replay's run is the recording's: a switch that would shape it differently is refused, not ignored.
+        Option[] recordedSwitches = [frames, seed, scene, device, services, remoteConfig, offline, bot, levels, stallTimeout, record];
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(replay) is not { Implicit: false }) return;
+            foreach (var option in recordedSwitches)
+                if (result.GetResult(option) is { Implicit: false })
+                    result.AddError($"--replay takes {option.Name} from the recording; leave {option.Name} out");
+        });
         root.SetAction(parse => GameHost.Run(new HostOptions
         {
             ProfileDirectory = parse.GetValue(profile)!,
@@ -57,6 +69,8 @@ internal static class CommandLine
             Verbose = parse.GetValue(verbose),
             Uncapped = parse.GetValue(uncapped),
             FrameStats = parse.GetValue(frameStats),
+            RecordPath = parse.GetValue(record),
+            ReplayPath = parse.GetValue(replay),
         }));
         return root;
     }

@@ -8,7 +8,7 @@ namespace StretchPunch.Cli;
 /// <summary><c>prefs list|get KEY|set KEY VALUE</c>: reads and writes the profile's player preferences.</summary>
 internal static class PrefsCommand
 {
-    private const string FileName = "prefs.db";
+    internal const string FileName = "prefs.db";
 
     public static Command Build(Option<string> profile)
     {

@@ -1,6 +1,7 @@
 using StretchPunch.Engine;
 using StretchPunch.Game;
 using StretchPunch.Game.Bot;
+using StretchPunch.Hosting.Recording;
 using StretchPunch.Platform;
 using StretchPunch.Scenes;
 using StretchPunch.Services;
@@ -32,7 +33,11 @@ internal static class GameHost
         if (file is not null) Debug.AddSink(file);
         try
         {
-            if (!TryUseDevice(options.DeviceProfile) || !TryLoadServiceSettings(options.ServicesFile, out var serviceSettings)) return 2;
+            if (RunPlan.Prepare(options) is not { } plan) return 2;
+            options = plan.Options;
+            if (!plan.UseDevice(TryUseDevice)) return 2;
+            var serviceSettings = plan.RecordedServices;
+            if (serviceSettings is null && !TryLoadServiceSettings(options.ServicesFile, out serviceSettings)) return 2;
             var remoteAddress = options.RemoteConfig ?? serviceSettings.RemoteConfig.Address ?? BundledRemoteConfig;
             if (RemoteConfigSources.Check(remoteAddress) is { } badAddress)
             {
@@ -40,24 +45,34 @@ internal static class GameHost
                 return 2;
             }
             Network.SimulateOffline = options.Offline;
-            if (options.Headless)
+            // A replay's settings are the recorded ones, as that run used them. Otherwise nobody at
+            // the screen, or the bot at the pointer: ads close, consent and ratings answer themselves.
+            if (plan.RecordedServices is null)
             {
-                serviceSettings.PlayUnattended();
-                serviceSettings.RunOnSimulatedClock();
+                if (options.Headless || options.Bot) serviceSettings.PlayUnattended();
+                if (options.Headless) serviceSettings.RunOnSimulatedClock();
             }
+            plan.PinDown(serviceSettings);
 
             var scenes = new SceneBuildList();
-            IClock clock = options.Headless ? new ManualClock(HeadlessFrameSeconds) : new RealClock();
+            var clock = plan.CreateClock(options.Headless ? new ManualClock(HeadlessFrameSeconds) : new RealClock());
             using var runtime = new GameRuntime(new RuntimeOptions
             {
                 Clock = clock,
                 Scenes = scenes,
                 ProfileDirectory = options.ProfileDirectory,
-                Seed = options.Seed,
+                Seed = plan.RuntimeSeed,
             });
+            if (plan.PrepareProfile(runtime) is { } profileRefusal)
+            {
+                Console.Error.WriteLine(profileRefusal);
+                return 2;
+            }
             using var interrupt = new InterruptHandler(runtime);
-            OpenDisplay(runtime, options);
-            using var services = DesktopServices.Create(runtime, serviceSettings, options.Seed, remoteAddress);
+            var headlessWindow = OpenDisplay(runtime, options, plan.ReplayScreen);
+            plan.AfterDisplayOpened(runtime, headlessWindow);
+            using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.Repeatable ? new RunClockTime(plan.StartedUtc, clock) : null);
+            plan.Install(runtime, services);
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
             FrameTimeReadout.Install(runtime);
             Sdk.Wire(SdkServicesOf(services));
@@ -77,8 +92,9 @@ internal static class GameHost
             }
             SoundPreference.Apply();
             SceneManager.LoadScene(first);
-            RunFrames(runtime, options);
+            var stepped = RunFrames(runtime, options, plan);
             runtime.Shutdown();
+            if (!plan.Finish(runtime, stepped)) return 2;
             return levelLimit?.Stalled is null ? 0 : StalledExitCode;
         }
         finally
@@ -108,7 +124,7 @@ internal static class GameHost
     /// <summary>The remote-configuration document shipped with the game.</summary>
     internal static string BundledRemoteConfig => Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json");
 
-    private static bool TryLoadServiceSettings(string? path, out ServiceSettings settings)
+    private static bool TryLoadServiceSettings(string? path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out ServiceSettings? settings)
     {
         settings = new ServiceSettings();
         if (path is null) return true;
@@ -143,30 +159,31 @@ internal static class GameHost
         }
     }
 
-    private static void OpenDisplay(GameRuntime runtime, HostOptions options)
+    // The headless display's window, or none for a real one.
+    private static HeadlessWindow? OpenDisplay(GameRuntime runtime, HostOptions options, (int Width, int Height)? recordedScreen)
     {
-        var width = DeviceInfo.Profile?.ScreenWidth ?? 540;
-        var height = DeviceInfo.Profile?.ScreenHeight ?? 960;
-        if (options.Headless)
-        {
-            HeadlessDisplay.Install(runtime, width, height);
-            return;
-        }
+        var width = DeviceInfo.Profile?.ScreenWidth ?? RunPlan.HostScreenWidth;
+        var height = DeviceInfo.Profile?.ScreenHeight ?? RunPlan.HostScreenHeight;
+        if (options.Headless) return HeadlessDisplay.Install(runtime, recordedScreen?.Width ?? width, recordedScreen?.Height ?? height).Window;
         // A phone's screen is larger than most desktops: keep its shape, fit a comfortable height.
         var scale = Math.Min(1.0, 960.0 / height);
         EngineWindow.Open(runtime, options.Uncapped
             ? new WindowOptions { Width = (int)(width * scale), Height = (int)(height * scale), VSync = false, TargetFramesPerSecond = 0 }
             : new WindowOptions { Width = (int)(width * scale), Height = (int)(height * scale) });
         runtime.AddModule(new AudioModule(AudioOutput.Device));
+        return null;
     }
 
-    private static void RunFrames(GameRuntime runtime, HostOptions options)
+    // The frames stepped, the one drawn for a late screenshot left out.
+    private static int RunFrames(GameRuntime runtime, HostOptions options, RunPlan plan)
     {
         var captured = options.ScreenshotPath is null;
         var stats = options.FrameStats ? new FrameStats() : null;
-        for (var frame = 0; !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit); frame++)
+        var frame = 0;
+        for (; !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit); frame++)
         {
             if (!captured && frame == options.Frames - 1) captured = Capture(options.ScreenshotPath!);
+            plan.BeforeFrame();
             stats?.Begin();
             runtime.Step();
             stats?.End();
@@ -176,8 +193,10 @@ internal static class GameHost
         if (!captured && options.Frames != 0)
         {
             Capture(options.ScreenshotPath!);
+            plan.BeforeFrame();
             runtime.Step();
         }
+        return frame;
     }
 
     private static bool Capture(string path)

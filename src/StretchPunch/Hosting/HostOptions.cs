@@ -39,6 +39,12 @@ internal sealed record HostOptions
     /// <summary>Echo every log line on the console, trace lines and long ones whole.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Write the run's recording (what decides it, and its input frame by frame) to this file at the end, or none.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play the recording in this file back instead of the command line's run, or none.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Quit after this many level ends, or none.</summary>
     public int? Levels { get; init; }
 

@@ -11,12 +11,14 @@ public sealed partial class OpponentScript
     private const float RigSetupDelay = 0.1f;
 
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
+    // Every opponent of a level starts in one frame on the main thread; one list serves them all.
+    private static readonly List<Rigidbody> BodyScratch = [];
 
     protected override void Start()
     {
-        var bodies = new List<Rigidbody>();
-        GameObject.GetComponentsInChildren(bodies);
-        ragdollRigidbodies = [.. bodies];
+        GameObject.GetComponentsInChildren(BodyScratch);
+        ragdollRigidbodies = [.. BodyScratch];
+        BodyScratch.Clear();
         characterRigidbody = GetComponent<Rigidbody>();
         animator = GetComponent<Animator>();
         SetUpAnimator();

@@ -12,7 +12,7 @@ public sealed class DeviceProfileTests : IDisposable
           "ScreenWidth": 720, "ScreenHeight": 1440, "IsMobilePlatform": true, "Network": "ReachableViaCarrierDataNetwork" }
         """;
 
-    private readonly TempProfile _folder = new();
+    private readonly TempFolder _folder = new();
 
     public void Dispose()
     {
@@ -23,7 +23,7 @@ public sealed class DeviceProfileTests : IDisposable
 
     private string Write(string json, string file = "phone.json")
     {
-        var path = Path.Combine(_folder.Directory, file);
+        var path = Path.Combine(_folder.Path, file);
         File.WriteAllText(path, json);
         return path;
     }
@@ -70,7 +70,7 @@ public sealed class DeviceProfileTests : IDisposable
     [MemberData(nameof(BadProfiles))]
     public void UseProfile_BadFile_IsRejectedNamingFileAndFaultAndKeepsTheHost(string? json, string fault)
     {
-        var path = json is null ? Path.Combine(_folder.Directory, "absent.json") : Write(json);
+        var path = json is null ? Path.Combine(_folder.Path, "absent.json") : Write(json);
 
         var error = Assert.Throws<DeviceProfileException>(() => DeviceInfo.UseProfile(path));
 

@@ -6,13 +6,13 @@ namespace StretchPunch.Engine.Tests.Device;
 
 public sealed class HostDeviceTests : IDisposable
 {
-    private readonly TempProfile _root = new();
+    private readonly TempFolder _root = new();
 
     public void Dispose() => _root.Dispose();
 
     private void Put(string path, string text)
     {
-        var full = Path.Combine(_root.Directory, path);
+        var full = Path.Combine(_root.Path, path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
     }
@@ -26,7 +26,7 @@ public sealed class HostDeviceTests : IDisposable
         Put("sys/class/power_supply/BAT1/capacity", "90\n");
         Put("sys/class/power_supply/BAT0/capacity", "57\n");
 
-        var host = new HostDevice(_root.Directory);
+        var host = new HostDevice(_root.Path);
 
         Assert.Equal((15936, "Workstation 9000", 0.57f), (host.SystemMemorySizeMb, host.DeviceModel, host.BatteryLevel));
     }
@@ -34,7 +34,7 @@ public sealed class HostDeviceTests : IDisposable
     [Fact]
     public void Read_NoLinuxFiles_FallsBackWithUnknownBattery()
     {
-        var host = new HostDevice(_root.Directory);
+        var host = new HostDevice(_root.Path);
 
         Assert.Equal((-1f, "Desktop computer"), (host.BatteryLevel, host.DeviceModel));
         Assert.True(host.SystemMemorySizeMb > 0);

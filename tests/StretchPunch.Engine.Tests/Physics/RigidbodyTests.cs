@@ -143,9 +143,11 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(2 + ragdoll.Parts.Count, PhysicsWorld.Current.BodyCount);
 
         ragdoll.GoLimp();
+        // A nudge: a symmetric figure let go at rest may stay balanced on its feet.
+        ragdoll[HumanoidBone.Chest].Rigidbody.AddForce(new Vector3(0, 0, 1), ForceMode.VelocityChange);
         _engine.StepSeconds(2);
         Assert.True(ragdoll[HumanoidBone.Head].GameObject.Transform.Position.Y < 0.5f);
-        Assert.All(ragdoll.Parts.Where(p => p.Joint is not null), p => Assert.Same(p.Joint!.ConnectedBody!.GameObject.Transform.Parent, ragdoll.Transform));
+        Assert.All(ragdoll.Parts.Where(p => p.Joint is not null), p => Assert.True(p.Joint!.ConnectedBody!.Transform.IsChildOf(ragdoll.Transform)));
     }
 
     [Fact]

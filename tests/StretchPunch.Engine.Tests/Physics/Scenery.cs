@@ -33,7 +33,7 @@ internal static class Scenery
     }
 
     /// <summary>Steps whole frames until the physics world has taken <paramref name="steps"/> more fixed steps.</summary>
-    public static void StepFixed(this Support.TestRuntime engine, int steps)
+    public static void StepFixed(this TestRuntime engine, int steps)
     {
         var world = PhysicsWorld.Current;
         var until = world.StepCount + steps;

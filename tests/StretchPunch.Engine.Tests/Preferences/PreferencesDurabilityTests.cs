@@ -8,7 +8,9 @@ namespace StretchPunch.Engine.Tests.Preferences;
 
 public sealed class PreferencesDurabilityTests : IDisposable
 {
-    private readonly TempProfile _profile = new();
+    private readonly TempFolder _profile = new();
+
+    private string PrefsPath => Path.Combine(_profile.Path, "prefs.db");
 
     public void Dispose() => _profile.Dispose();
 
@@ -16,13 +18,7 @@ public sealed class PreferencesDurabilityTests : IDisposable
     public async Task SetValue_ProcessKilledAfterItsFrame_ValueIsInTheStore()
     {
         var childDll = typeof(Child).Assembly.Location;
-        Assert.True(File.Exists(Path.ChangeExtension(childDll, ".runtimeconfig.json")), $"no runtime config next to {childDll}");
-        var start = new ProcessStartInfo(DotnetHost(), [childDll, _profile.Directory])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var start = DotnetChild.StartInfo(childDll, _profile.Path);
         var stderr = new StringBuilder();
         using var child = Process.Start(start)!;
         try
@@ -40,8 +36,8 @@ public sealed class PreferencesDurabilityTests : IDisposable
             await child.WaitForExitAsync();
         }
 
-        Assert.True(File.Exists(_profile.PrefsPath + "-wal"), "the kill should leave the store unclosed, its write-ahead log behind");
-        using var engine = new TestRuntime(profile: _profile.Directory);
+        Assert.True(File.Exists(PrefsPath + "-wal"), "the kill should leave the store unclosed, its write-ahead log behind");
+        using var engine = new TestRuntime(profile: _profile.Path);
         Assert.Empty(engine.Errors);
         Assert.Equal(Child.NameValue, PlayerPrefs.GetString(Child.NameKey));
         Assert.InRange(PlayerPrefs.GetInt(Child.FrameKey), 1, int.MaxValue);
@@ -50,7 +46,7 @@ public sealed class PreferencesDurabilityTests : IDisposable
     [Fact]
     public void Frames_ThatChangeNothing_WriteNothing()
     {
-        using var engine = new TestRuntime(profile: _profile.Directory);
+        using var engine = new TestRuntime(profile: _profile.Path);
         PlayerPrefs.SetInt("best", 10);
         engine.Step();
         var written = WriteAheadLogLength();
@@ -67,22 +63,15 @@ public sealed class PreferencesDurabilityTests : IDisposable
     [Fact]
     public void Shutdown_ChangeMadeAfterTheLastFrame_IsWritten()
     {
-        using (new TestRuntime(profile: _profile.Directory))
+        using (new TestRuntime(profile: _profile.Path))
         {
             PlayerPrefs.SetString("player.name", "Rubber Ruth");
         }
 
-        using var store = PreferencesStore.Open(_profile.PrefsPath);
+        using var store = PreferencesStore.Open(PrefsPath);
         Assert.Equal("Rubber Ruth", store.GetString("player.name"));
     }
 
-    private long WriteAheadLogLength() => new FileInfo(_profile.PrefsPath + "-wal").Length;
-
-    /// <summary>The host running these tests when it is the dotnet muxer, else the one the SDK names, else the one on the path.</summary>
-    private static string DotnetHost()
-    {
-        var current = Environment.ProcessPath;
-        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
-        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } sdkHost && File.Exists(sdkHost) ? sdkHost : "dotnet";
-    }
+    private long WriteAheadLogLength() => new FileInfo(PrefsPath + "-wal").Length;
 }
+

@@ -7,7 +7,9 @@ namespace StretchPunch.Engine.Tests.Preferences;
 public sealed class PreferencesRecoveryTests : IDisposable
 {
     private static readonly byte[] StaleLog = "stale write-ahead log"u8.ToArray();
-    private readonly TempProfile _profile = new();
+    private readonly TempFolder _profile = new();
+
+    private string PrefsPath => Path.Combine(_profile.Path, "prefs.db");
 
     public void Dispose() => _profile.Dispose();
 
@@ -19,12 +21,12 @@ public sealed class PreferencesRecoveryTests : IDisposable
     public void Open_UnusableFile_MovesItAsideLogsOnceAndStartsEmpty(string damage)
     {
         var planted = Plant(damage);
-        var damaged = File.ReadAllBytes(_profile.PrefsPath);
+        var damaged = File.ReadAllBytes(PrefsPath);
 
-        using (var engine = new TestRuntime(profile: _profile.Directory))
+        using (var engine = new TestRuntime(profile: _profile.Path))
         {
             var error = Assert.Single(engine.Errors);
-            var aside = Assert.Single(Directory.GetFiles(_profile.Directory, "prefs.db.corrupt-*"), p => !p.EndsWith("-wal", StringComparison.Ordinal));
+            var aside = Assert.Single(Directory.GetFiles(_profile.Path, "prefs.db.corrupt-*"), p => !p.EndsWith("-wal", StringComparison.Ordinal));
             Assert.Contains(aside, error);
             Assert.Equal(damaged, File.ReadAllBytes(aside));
             if (planted) Assert.Equal(StaleLog, File.ReadAllBytes(aside + "-wal"));
@@ -34,7 +36,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
             engine.Step();
         }
 
-        using var again = new TestRuntime(profile: _profile.Directory);
+        using var again = new TestRuntime(profile: _profile.Path);
         Assert.Empty(again.Errors);
         Assert.Equal(9, PlayerPrefs.GetInt("best"));
     }
@@ -42,7 +44,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     /// <summary>Leaves a damaged prefs.db in the profile; true when a stale write-ahead log was planted beside it.</summary>
     private bool Plant(string damage)
     {
-        var path = _profile.PrefsPath;
+        var path = PrefsPath;
         switch (damage)
         {
             case "empty file":

@@ -7,7 +7,9 @@ public sealed class PreferencesRoundTripTests : IDisposable
 {
     private const int NoInt = -1;
     private const string NoText = "none";
-    private readonly TempProfile _profile = new();
+    private readonly TempFolder _profile = new();
+
+    private string PrefsPath => Path.Combine(_profile.Path, "prefs.db");
 
     public void Dispose() => _profile.Dispose();
 
@@ -37,7 +39,7 @@ public sealed class PreferencesRoundTripTests : IDisposable
     [MemberData(nameof(Cases))]
     public void Store_AfterCommittedSteps_ReopensWithTheSameValues(string key, string steps, bool has, int asInt, string asText)
     {
-        using var store = PreferencesStore.Open(_profile.PrefsPath);
+        using var store = PreferencesStore.Open(PrefsPath);
         store.SetInt("seed", 1);
         store.CommitFrame();
         foreach (var step in steps.Split(';'))
@@ -45,7 +47,7 @@ public sealed class PreferencesRoundTripTests : IDisposable
         store.CommitFrame();
 
         // Opened beside the live store, so it sees what the frame commits wrote rather than what closing would flush.
-        using var reopened = PreferencesStore.Open(_profile.PrefsPath);
+        using var reopened = PreferencesStore.Open(PrefsPath);
 
         Assert.Equal((has, asInt, asText), Observe(store, key));
         Assert.Equal((has, asInt, asText), Observe(reopened, key));

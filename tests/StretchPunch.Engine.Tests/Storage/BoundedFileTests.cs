@@ -5,7 +5,7 @@ namespace StretchPunch.Engine.Tests.Storage;
 
 public sealed class BoundedFileTests : IDisposable
 {
-    private readonly TempProfile _folder = new();
+    private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
 
@@ -15,7 +15,7 @@ public sealed class BoundedFileTests : IDisposable
     [InlineData("héllo", "héllo")]
     public void SmallFile_ReadsWhole_WithoutItsByteOrderMark(string written, string read)
     {
-        var path = Path.Combine(_folder.Directory, "small.json");
+        var path = Path.Combine(_folder.Path, "small.json");
         File.WriteAllText(path, written);
 
         Assert.Equal(read, BoundedFile.ReadAllText(path, 64));
@@ -26,7 +26,7 @@ public sealed class BoundedFileTests : IDisposable
     [InlineData(65, false)]
     public void FileAtTheLimit_Reads_OneByteMoreIsRefused(int size, bool reads)
     {
-        var path = Path.Combine(_folder.Directory, "sized.txt");
+        var path = Path.Combine(_folder.Path, "sized.txt");
         File.WriteAllText(path, new string('x', size));
 
         if (reads) Assert.Equal(size, BoundedFile.ReadAllText(path, 64).Length);
@@ -38,6 +38,6 @@ public sealed class BoundedFileTests : IDisposable
     {
         if (File.Exists("/dev/zero"))
             Assert.Contains("is not a regular file", Assert.Throws<IOException>(() => BoundedFile.ReadAllText("/dev/zero", 1024)).Message);
-        Assert.Contains("is a folder", Assert.Throws<IOException>(() => BoundedFile.ReadAllText(_folder.Directory)).Message);
+        Assert.Contains("is a folder", Assert.Throws<IOException>(() => BoundedFile.ReadAllText(_folder.Path)).Message);
     }
 }

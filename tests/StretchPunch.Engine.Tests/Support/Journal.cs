@@ -5,8 +5,14 @@ internal sealed class Journal
 {
     private readonly List<string> _entries = [];
 
-    /// <summary>The journal new probes pick up (tests run one at a time).</summary>
-    public static Journal? Ambient { get; set; }
+    private static readonly AsyncLocal<Journal?> FlowJournal = new();
+
+    /// <summary>The journal new probes pick up: the test's own, since tests run in parallel, each in its own flow.</summary>
+    public static Journal? Ambient
+    {
+        get => FlowJournal.Value;
+        set => FlowJournal.Value = value;
+    }
 
     public IReadOnlyList<string> Entries => _entries;
 

@@ -57,4 +57,63 @@ public sealed class MainThreadTests : IDisposable
         _engine.Step();
         Assert.Equal([Environment.CurrentManagedThreadId], ranOn);
     }
+
+    [Fact]
+    public void Send_FromWorkerWhileNoFrameRuns_TimesOutAndTheWorkNeverRuns()
+    {
+        _engine.Runtime.MainThread.SendTimeout = TimeSpan.FromMilliseconds(50);
+        var ran = false;
+        Exception? thrown = null;
+        var worker = new Thread(() =>
+        {
+            try { _engine.Runtime.MainThread.Send(_ => ran = true, null); }
+            catch (Exception e) { thrown = e; }
+        });
+        worker.Start();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(10)), "the send did not time out");
+
+        _engine.Step();
+        Assert.IsType<TimeoutException>(thrown);
+        Assert.False(ran);
+    }
+
+    [Fact]
+    public void Send_FromWorkerWhileFramesRun_RunsOnTheMainThreadAndReturnsItsFailure()
+    {
+        int? ranOn = null;
+        Exception? thrown = null;
+        var worker = new Thread(() =>
+        {
+            _engine.Runtime.MainThread.Send(_ => ranOn = Environment.CurrentManagedThreadId, null);
+            try { _engine.Runtime.MainThread.Send(_ => throw new InvalidOperationException("sent fault"), null); }
+            catch (Exception e) { thrown = e; }
+        });
+        worker.Start();
+        while (!worker.Join(1)) _engine.Step();
+
+        Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
+        Assert.Equal("sent fault", Assert.IsType<AggregateException>(thrown).InnerException!.Message);
+    }
+
+    [Fact]
+    public void Post_AfterTheRuntimeEnded_IsDroppedWithAnErrorNotRunOnTheCaller()
+    {
+        var queue = _engine.Runtime.MainThread;
+        var ran = false;
+        _engine.Runtime.Dispose();
+
+        Exception? sendFailure = null;
+        var worker = new Thread(() =>
+        {
+            queue.Post(_ => ran = true, null);
+            try { queue.Send(_ => ran = true, null); }
+            catch (Exception e) { sendFailure = e; }
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.False(ran);
+        Assert.IsType<ObjectDisposedException>(sendFailure);
+        Assert.Contains(_engine.Errors, e => e.Contains("after the engine runtime ended"));
+    }
 }

@@ -1,5 +1,4 @@
 using StretchPunch.Services;
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.AdMediation;
 
@@ -9,7 +8,7 @@ internal sealed class MediationFixture : IDisposable
     public MediationFixture(AdMediationSettings? settings = null)
     {
         Settings = settings ?? new AdMediationSettings { InitializationSeconds = 0, RewardedRetrySeconds = 1000 };
-        Ads = new DesktopAdMediation(Settings, Script);
+        Ads = new DesktopAdMediation(Engine.Runtime, Settings, Script);
         Log = new MediationLog(Ads);
     }
 
@@ -23,7 +22,7 @@ internal sealed class MediationFixture : IDisposable
 
     public MediationLog Log { get; }
 
-    public ServiceOverlayStack Overlays => DesktopServicesModule.Current.Overlays;
+    public ServiceOverlayStack Overlays => DesktopServicesModule.For(Engine.Runtime).Overlays;
 
     /// <summary>Starts the service and steps until its initialisation (and the first rewarded load, if scripted at 0 s) arrived.</summary>
     public void Start()

@@ -29,8 +29,8 @@ public sealed class SimulationTests
     {
         var settings = EngineJson.FromJson<AdMediationSettings>(
             """{ "InitializationSeconds": 0, "InterstitialFillRate": 0, "LoadLatencyMinSeconds": 3, "LoadLatencyMaxSeconds": 3 }""");
-        using var engine = new Support.TestRuntime();
-        var ads = new DesktopAdMediation(settings);
+        using var engine = new TestRuntime();
+        var ads = new DesktopAdMediation(engine.Runtime, settings);
         var log = new MediationLog(ads);
         ads.Start(settings.ApplicationKey);
         engine.Step(2);

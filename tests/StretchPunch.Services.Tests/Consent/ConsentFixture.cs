@@ -1,6 +1,5 @@
 using StretchPunch.Engine;
 using StretchPunch.Services;
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.Consent;
 
@@ -42,7 +41,7 @@ internal sealed class ConsentFixture : IDisposable
     /// <summary>A service as a later run would create it: same settings, same profile.</summary>
     public DesktopConsentService Create()
     {
-        var service = new DesktopConsentService(Settings, Script, Recorder);
+        var service = new DesktopConsentService(Engine.Runtime, Settings, Script, Recorder);
         service.Recorded += r =>
         {
             Arrived();
@@ -61,7 +60,7 @@ internal sealed class ConsentFixture : IDisposable
             Arrived();
             (done, result) = (true, e);
         });
-        Engine.StepUntil(() => done);
+        Engine.StepUntilRealtime(() => done);
         return result;
     }
 
@@ -74,7 +73,7 @@ internal sealed class ConsentFixture : IDisposable
             Arrived();
             result = (form, error);
         });
-        Engine.StepUntil(() => result is not null);
+        Engine.StepUntilRealtime(() => result is not null);
         return result!.Value;
     }
 

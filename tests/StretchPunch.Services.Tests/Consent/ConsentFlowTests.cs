@@ -26,15 +26,15 @@ public sealed class ConsentFlowTests : IDisposable
         });
         _f.Engine.Step();
         Assert.Empty(shown);
-        var dialog = Assert.IsType<ConsentFormOverlay>(DesktopServicesModule.Current.Overlays.Top);
+        var dialog = Assert.IsType<ConsentFormOverlay>(DesktopServicesModule.For(_f.Engine.Runtime).Overlays.Top);
         var button = consent ? dialog.ConsentButton : dialog.DoNotConsentButton;
-        DesktopServicesModule.Current.Overlays.Click(button.Rect.CenterX, button.Rect.CenterY);
+        DesktopServicesModule.For(_f.Engine.Runtime).Overlays.Click(button.Rect.CenterX, button.Rect.CenterY);
         _f.Engine.Step();
 
         Assert.Equal([null], shown);
         Assert.Equal(ConsentStatus.Obtained, _f.Consent.Status);
         Assert.Equal(consent, Assert.Single(_f.Recorded).Consented);
-        Assert.Null(DesktopServicesModule.Current.Overlays.Top);
+        Assert.Null(DesktopServicesModule.For(_f.Engine.Runtime).Overlays.Top);
         var nextRun = _f.Create();
         Assert.Equal(ConsentStatus.Obtained, nextRun.Status);
         Assert.Equal(consent, nextRun.Consented);
@@ -64,7 +64,7 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.Equal(error, firstError);
         Assert.NotEqual(ConsentStatus.Obtained, _f.Consent.Status);
         Assert.Empty(_f.Recorded);
-        Assert.Null(DesktopServicesModule.Current.Overlays.Top);
+        Assert.Null(DesktopServicesModule.For(_f.Engine.Runtime).Overlays.Top);
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using StretchPunch.Engine;
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.DependencyCheck;
 
@@ -15,22 +14,46 @@ public sealed class DependencyCheckTests : IDisposable
     [InlineData(DependencyStatus.UnavailableUpdating, 5)]
     public void CheckAsync_ConfiguredStatus_CompletesWithItOnTheMainThreadOnALaterFrame(DependencyStatus status, int delayMilliseconds)
     {
-        var check = new DesktopDependencyCheck(new DependencyCheckSettings { Status = status, DelayMilliseconds = delayMilliseconds });
+        var check = new DesktopDependencyCheck(_engine.Runtime, new DependencyCheckSettings { Status = status, DelayMilliseconds = delayMilliseconds });
         bool? completedOnMainThread = null;
 
         var task = check.CheckAsync();
         task.ContinueWith(_ => completedOnMainThread = _engine.Runtime.MainThread.IsMainThread, TaskContinuationOptions.ExecuteSynchronously);
         Assert.False(task.IsCompleted);
-        _engine.StepUntil(() => task.IsCompleted);
+        _engine.StepUntilRealtime(() => task.IsCompleted);
 
         Assert.Equal(status, ResultOf(task));
         Assert.True(completedOnMainThread);
     }
 
     [Fact]
+    public void CheckAsync_CompletingAfterTheRuntimeEnded_IsNeverDeliveredAndLogsAnError()
+    {
+        var check = new DesktopDependencyCheck(_engine.Runtime, new DependencyCheckSettings { DelayMilliseconds = 20 });
+        var task = check.CheckAsync();
+        _engine.Runtime.Dispose();
+
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (_engine.Errors.Count == 0 && DateTime.UtcNow < deadline) Thread.Sleep(5);
+
+        Assert.Contains(_engine.Errors, e => e.Contains("after the engine runtime ended"));
+        Assert.False(task.IsCompleted);
+    }
+
+    [Fact]
+    public void Services_ForARuntimeThatEnded_AreRefused()
+    {
+        _engine.Runtime.Dispose();
+
+        Assert.Throws<ObjectDisposedException>(() => new ScriptedDependencyCheck(_engine.Runtime));
+        Assert.Throws<ObjectDisposedException>(() => new DesktopStoreReview(_engine.Runtime));
+        Assert.Throws<ArgumentNullException>(() => ServiceThread.Post(null!, () => { }));
+    }
+
+    [Fact]
     public void GetDefaultApp_OnlyAfterASuccessfulCheck_IsCreatedOnce()
     {
-        var check = new ScriptedDependencyCheck();
+        var check = new ScriptedDependencyCheck(_engine.Runtime);
         check.Return(DependencyStatus.UnavailableDisabled);
         Assert.Throws<InvalidOperationException>(check.GetDefaultApp);
 
@@ -45,7 +68,7 @@ public sealed class DependencyCheckTests : IDisposable
     [Fact]
     public void ScriptedCheck_Outcomes_ArriveInOrderThenTheFallback()
     {
-        var check = new ScriptedDependencyCheck(fallback: DependencyStatus.UnavailableOther);
+        var check = new ScriptedDependencyCheck(_engine.Runtime, fallback: DependencyStatus.UnavailableOther);
         var held = new TaskCompletionSource<DependencyStatus>();
         var failure = new InvalidOperationException("no services here");
         check.Return(DependencyStatus.UnavailablePermission);
@@ -72,7 +95,7 @@ public sealed class DependencyCheckTests : IDisposable
 
     private T Complete<T>(T task) where T : Task
     {
-        _engine.StepUntil(() => task.IsCompleted);
+        _engine.StepUntilRealtime(() => task.IsCompleted);
         return task;
     }
 

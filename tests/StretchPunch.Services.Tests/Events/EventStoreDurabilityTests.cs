@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using StretchPunch.Services.Tests.Support;
 using Child = StretchPunch.Services.Tests.EventsChild.Program;
 
 namespace StretchPunch.Services.Tests.Events;
@@ -17,7 +16,7 @@ public sealed class EventStoreDurabilityTests : IDisposable
     public void Events_AppendedBeforeEngineShutdown_AreInTheClosedStoreAfterwards()
     {
         EventStore store;
-        using (var engine = new TestRuntime(_profile.Path))
+        using (var engine = new TestRuntime(profile: _profile.Path))
         {
             store = engine.Runtime.AddModule(EventStore.OpenInProfile(_profile.Path));
             engine.Step();

@@ -1,4 +1,3 @@
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.Events;
 

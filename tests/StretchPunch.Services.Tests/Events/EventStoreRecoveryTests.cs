@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.Events;
 

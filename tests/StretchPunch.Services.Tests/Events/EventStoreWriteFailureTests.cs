@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.Events;
 
@@ -15,7 +14,7 @@ public sealed class EventStoreWriteFailureTests : IDisposable
         using var engine = new TestRuntime();
         using var store = EventStore.OpenInProfile(_profile.Path);
         // Crash reporting records the store's own error into the failing store: that must not loop.
-        using var crashes = new DesktopCrashReporting(store);
+        using var crashes = new DesktopCrashReporting(engine.Runtime, store);
         using var other = new SqliteConnection($"Data Source={store.FilePath};Pooling=False");
         other.Open();
         Execute(other, "CREATE TRIGGER refuse BEFORE INSERT ON events BEGIN SELECT RAISE(ABORT, 'refused by the test'); END;");

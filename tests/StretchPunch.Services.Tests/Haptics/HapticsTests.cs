@@ -1,5 +1,4 @@
 using StretchPunch.Engine;
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.Haptics;
 

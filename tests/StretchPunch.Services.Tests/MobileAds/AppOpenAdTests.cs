@@ -47,8 +47,8 @@ public sealed class AppOpenAdTests : IDisposable
 
         ad.Show();
         _f.Engine.Step();
-        var card = Assert.IsType<FullScreenAdOverlay>(DesktopServicesModule.Current.Overlays.Top);
-        DesktopServicesModule.Current.Overlays.Click(card.CloseButton.Rect.CenterX, card.CloseButton.Rect.CenterY);
+        var card = Assert.IsType<FullScreenAdOverlay>(DesktopServicesModule.For(_f.Engine.Runtime).Overlays.Top);
+        DesktopServicesModule.For(_f.Engine.Runtime).Overlays.Click(card.CloseButton.Rect.CenterX, card.CloseButton.Rect.CenterY);
         _f.Engine.Step();
 
         Assert.Equal(["Opened", "ImpressionRecorded", $"Paid:{micros}:EUR:{precision}", "Closed"], _f.Events);

@@ -1,5 +1,4 @@
 using StretchPunch.Services;
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.MobileAds;
 
@@ -8,7 +7,7 @@ internal sealed class MobileAdsFixture : IDisposable
 {
     public MobileAdsFixture()
     {
-        Ads = new DesktopMobileAds(Settings, Script);
+        Ads = new DesktopMobileAds(Engine.Runtime, Settings, Script);
     }
 
     public TestRuntime Engine { get; } = new();
@@ -26,7 +25,7 @@ internal sealed class MobileAdsFixture : IDisposable
     {
         (IAppOpenAd?, MobileAdsError?)? result = null;
         Ads.LoadAppOpenAd(unit, new MobileAdsRequest(), (ad, error) => result = (ad, error));
-        Engine.StepUntil(() => result is not null);
+        Engine.StepUntilRealtime(() => result is not null);
         return result ?? throw new TimeoutException("no completion");
     }
 

@@ -64,7 +64,7 @@ public sealed class MobileAdsServiceTests : IDisposable
             inFrame = StretchPunch.Engine.GameRuntime.IsRunning && StretchPunch.Engine.GameRuntime.Current.InFrame;
             thread = Environment.CurrentManagedThreadId;
         });
-        _f.Engine.StepUntil(() => thread is not null);
+        _f.Engine.StepUntilRealtime(() => thread is not null);
 
         Assert.Equal(onMainThread, thread == main);
         if (onMainThread) Assert.True(inFrame);

@@ -18,7 +18,7 @@ public sealed class RemoteConfigCompletionTests : IDisposable
         var component = new GameObject("remote reader").AddComponent<RemoteReader>();
         component.Remote = _fixture.Remote;
 
-        _fixture.Engine.StepUntil(() => component.Done);
+        _fixture.Engine.StepUntilRealtime(() => component.Done);
 
         Assert.Equal([true, true], component.OnMainThread);
         Assert.True(component.AppOpenEnabled);
@@ -31,7 +31,7 @@ public sealed class RemoteConfigCompletionTests : IDisposable
         Task? seen = null;
         var ranOnMainThread = false;
 
-        var step = _fixture.Remote.FetchAsync(TimeSpan.Zero).ContinueOnMainThread(ended =>
+        var step = _fixture.Remote.FetchAsync(TimeSpan.Zero).ContinueOnMainThread(_fixture.Engine.Runtime, ended =>
         {
             seen = ended;
             ranOnMainThread = _fixture.Engine.Runtime.MainThread.IsMainThread;

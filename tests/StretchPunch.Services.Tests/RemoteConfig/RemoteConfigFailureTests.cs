@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
-using StretchPunch.Services.Tests.Support;
-using Reply = StretchPunch.Services.Tests.Support.LoopbackServer.Reply;
+using Reply = StretchPunch.TestSupport.LoopbackServer.Reply;
 
 namespace StretchPunch.Services.Tests.RemoteConfig;
 
@@ -9,12 +8,16 @@ public sealed class RemoteConfigFailureTests : IDisposable
 {
     private const int SizeLimit = 64;
 
+    // Generous, so that a busy machine (test classes run in parallel) cannot turn a prompt answer
+    // into a time-out; the server that never answers has the short one.
     private static readonly RemoteConfigSettings Settings = RemoteConfigFixture.NoLatency with
     {
-        TimeoutMilliseconds = 300,
+        TimeoutMilliseconds = 10_000,
         MaxDocumentBytes = SizeLimit,
         UseSystemProxy = false,
     };
+
+    private static readonly RemoteConfigSettings ShortTimeout = Settings with { TimeoutMilliseconds = 300 };
 
     private static readonly string TooLarge = $$"""{"padding":"{{new string('x', SizeLimit)}}"}""";
 
@@ -51,7 +54,8 @@ public sealed class RemoteConfigFailureTests : IDisposable
     public void Fetch_FailingServer_EndsFaultedWithTheReasonInTheFetchInfo(string server, RemoteFetchFailureReason reason, string messagePart)
     {
         using var loopback = server.StartsWith("http: ", StringComparison.Ordinal) && server != "http: unreachable" ? new LoopbackServer(() => ReplyFor(server)) : null;
-        using var fixture = new RemoteConfigFixture(time => SourceFor(server, loopback, time), Settings);
+        var settings = server == "http: never answers" ? ShortTimeout : Settings;
+        using var fixture = new RemoteConfigFixture(time => SourceFor(server, loopback, time, settings), settings);
 
         var fetch = fixture.FetchAndActivate();
 
@@ -77,14 +81,14 @@ public sealed class RemoteConfigFailureTests : IDisposable
         _ => throw new ArgumentOutOfRangeException(nameof(server), server, null),
     };
 
-    private IRemoteConfigSource SourceFor(string server, LoopbackServer? loopback, TimeProvider time)
+    private IRemoteConfigSource SourceFor(string server, LoopbackServer? loopback, TimeProvider time, RemoteConfigSettings settings)
     {
-        if (loopback is not null) return new HttpRemoteConfigSource(loopback.Address, Settings, time);
-        if (server == "http: unreachable") return new HttpRemoteConfigSource(new Uri($"http://127.0.0.1:{ClosedPort()}/config.json"), Settings, time);
+        if (loopback is not null) return new HttpRemoteConfigSource(loopback.Address, settings, time);
+        if (server == "http: unreachable") return new HttpRemoteConfigSource(new Uri($"http://127.0.0.1:{ClosedPort()}/config.json"), settings, time);
         var path = Path.Combine(_folder.Path, "server.json");
         if (server == "file: invalid JSON") File.WriteAllText(path, "{ nope");
         if (server == "file: too large") File.WriteAllText(path, TooLarge);
-        return new FileRemoteConfigSource(path, Settings);
+        return new FileRemoteConfigSource(path, settings);
     }
 
     // A port that was free a moment ago and has no listener now: connecting to it is refused.

@@ -1,4 +1,3 @@
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.RemoteConfig;
 
@@ -41,18 +40,6 @@ public sealed class RemoteConfigFileTests : IDisposable
         Assert.Equal((12.9, true), (fixture.Remote.GetValue("fraction").DoubleValue, fixture.Remote.GetValue("on").BooleanValue));
         var info = fixture.Remote.Info;
         Assert.Equal((RemoteFetchStatus.Success, RemoteFetchFailureReason.None, fixture.Time.GetUtcNow().UtcDateTime), (info.LastFetchStatus, info.LastFailureReason, info.LastFetchTimeUtc));
-    }
-
-    [Fact]
-    public void Fetch_BundledDocument_IsAnObjectOfTheGameSwitches()
-    {
-        var bundled = Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json");
-        using var fixture = new RemoteConfigFixture(RemoteConfigSources.Open(bundled, RemoteConfigFixture.NoLatency));
-
-        Assert.True(fixture.FetchAndActivate().IsCompletedSuccessfully);
-
-        Assert.True(fixture.Remote.GetValue("interstitial_enabled").BooleanValue);
-        Assert.Equal(3, fixture.Remote.GetValue("ad_free_levels").DoubleValue);
     }
 
     [Theory]

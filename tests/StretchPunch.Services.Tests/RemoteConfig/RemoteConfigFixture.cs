@@ -1,4 +1,3 @@
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.RemoteConfig;
 
@@ -13,7 +12,7 @@ internal sealed class RemoteConfigFixture : IDisposable
     /// <summary>With a source that tells time by the fixture's clock.</summary>
     public RemoteConfigFixture(Func<TimeProvider, IRemoteConfigSource> source, RemoteConfigSettings? settings = null)
     {
-        Remote = new DesktopRemoteConfig(source(Time), settings ?? NoLatency, Time, seed: 1);
+        Remote = new DesktopRemoteConfig(Engine.Runtime, source(Time), settings ?? NoLatency, Time, seed: 1);
     }
 
     public TestRuntime Engine { get; } = new();
@@ -25,7 +24,7 @@ internal sealed class RemoteConfigFixture : IDisposable
     /// <summary>Steps frames until <paramref name="task"/> has ended, and returns it.</summary>
     public T Ended<T>(T task) where T : Task
     {
-        Engine.StepUntil(() => task.IsCompleted);
+        Engine.StepUntilRealtime(() => task.IsCompleted);
         Assert.True(task.IsCompleted, "the task did not end");
         return task;
     }

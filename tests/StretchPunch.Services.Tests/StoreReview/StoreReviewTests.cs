@@ -1,6 +1,5 @@
 using StretchPunch.Engine;
 using StretchPunch.Services;
-using StretchPunch.Services.Tests.Support;
 
 namespace StretchPunch.Services.Tests.StoreReview;
 
@@ -10,11 +9,11 @@ public sealed class StoreReviewTests : IDisposable
     private readonly StoreReviewScript _script = new();
     private readonly DesktopStoreReview _review;
 
-    public StoreReviewTests() => _review = new DesktopStoreReview(new StoreReviewSettings { RequestSeconds = 0.5 }, _script);
+    public StoreReviewTests() => _review = new DesktopStoreReview(_engine.Runtime, new StoreReviewSettings { RequestSeconds = 0.5 }, _script);
 
     public void Dispose() => _engine.Dispose();
 
-    private static ServiceOverlayStack Overlays => DesktopServicesModule.Current.Overlays;
+    private ServiceOverlayStack Overlays => DesktopServicesModule.For(_engine.Runtime).Overlays;
 
     [Theory]
     [InlineData(ReviewErrorCode.NoError)]
@@ -108,7 +107,7 @@ public sealed class StoreReviewTests : IDisposable
         return task.Result;
     }
 
-    private static void Tap(OverlayButton button) => Tap(button.Rect);
+    private void Tap(OverlayButton button) => Tap(button.Rect);
 
-    private static void Tap(OverlayRect rect) => Overlays.Click(rect.CenterX, rect.CenterY);
+    private void Tap(OverlayRect rect) => Overlays.Click(rect.CenterX, rect.CenterY);
 }

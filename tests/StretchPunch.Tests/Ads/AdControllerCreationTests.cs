@@ -67,9 +67,9 @@ public sealed class AdControllerCreationTests : IDisposable
     public void Creation_AdsSwitchedOff_RegistersNoBannerNotifications()
     {
         AdWorld.ResetStatics();
-        using var engine = new Support.TestRuntime();
+        using var engine = new TestRuntime();
         PlayerPrefs.SetInt(AdConstants.AdsKey, 0);
-        var mediation = new DesktopAdMediation(new AdMediationSettings { InitializationSeconds = 0 }, new AdMediationScript().Load(AdFormat.Banner, AdLoadOutcome.Fill()));
+        var mediation = new DesktopAdMediation(engine.Runtime, new AdMediationSettings { InitializationSeconds = 0 }, new AdMediationScript().Load(AdFormat.Banner, AdLoadOutcome.Fill()));
         Sdk.Wire(new SdkServices { AdMediation = mediation, AdMediationKey = "k" });
         try
         {
@@ -95,7 +95,7 @@ public sealed class AdControllerCreationTests : IDisposable
     public void Creation_NoMediationWired_ControllerStaysOffAndInstanceReportsNone()
     {
         AdWorld.ResetStatics();
-        using var engine = new Support.TestRuntime();
+        using var engine = new TestRuntime();
 
         var controller = AdWorld.NewServiceObject().GetComponent<AdController>()!;
 

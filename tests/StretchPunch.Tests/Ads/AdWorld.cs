@@ -23,7 +23,7 @@ internal sealed class AdWorld : IDisposable
         Engine = new TestRuntime();
         HeadlessDisplay.Install(Engine.Runtime);
         Settings = settings ?? new AdMediationSettings { InitializationSeconds = 0, RewardedRetrySeconds = 1000 };
-        Mediation = new DesktopAdMediation(Settings, Script);
+        Mediation = new DesktopAdMediation(Engine.Runtime, Settings, Script);
         Sdk.Wire(new SdkServices { Analytics = Analytics, AdMediation = Mediation, AdMediationKey = Settings.ApplicationKey });
 
         AdController.gaveRewardMethod += () => Outcomes.Add("reward");

@@ -19,7 +19,8 @@ internal sealed class AnalyticsWorld : IDisposable
     {
         AdWorld.ResetStatics();
         Engine = new TestRuntime();
-        RemoteConfig = remoteConfig ?? (Desktop = new DesktopRemoteConfig(Source, remote ?? new RemoteConfigSettings { LatencyMilliseconds = 0, LatencyJitterMilliseconds = 0 }));
+        Check = new ScriptedDependencyCheck(Engine.Runtime);
+        RemoteConfig = remoteConfig ?? (Desktop = new DesktopRemoteConfig(Engine.Runtime, Source, remote ?? new RemoteConfigSettings { LatencyMilliseconds = 0, LatencyJitterMilliseconds = 0 }));
         Sdk.Wire(new SdkServices { Analytics = Analytics, Attribution = Attribution, DependencyCheck = Check, CrashReporting = Crashes, RemoteConfig = RemoteConfig });
 
         Services = new GameObject("Services");
@@ -41,7 +42,7 @@ internal sealed class AnalyticsWorld : IDisposable
     public TestRuntime Engine { get; }
     public ScriptedAnalytics Analytics { get; } = new();
     public ScriptedAttribution Attribution { get; } = new();
-    public ScriptedDependencyCheck Check { get; } = new();
+    public ScriptedDependencyCheck Check { get; }
     public FakeCrashReporting Crashes { get; } = new();
     public ScriptedRemoteConfigSource Source { get; } = new();
     public DesktopRemoteConfig? Desktop { get; }

@@ -206,13 +206,13 @@ public sealed class RemoteConfigTests : IDisposable
             {
                 if (++frames < 5)
                 {
-                    ServiceThread.Post(Later);
+                    ServiceThread.Post(GameRuntime.Current, Later);
                     return;
                 }
                 _active = new Dictionary<string, RemoteConfigValue> { ["ad_free_levels"] = new("5", RemoteValueSource.Remote) };
                 done.SetResult(true);
             }
-            ServiceThread.Post(Later);
+            ServiceThread.Post(GameRuntime.Current, Later);
             return done.Task;
         }
 

@@ -24,7 +24,7 @@ public sealed class AppOpenLauncherTests : IDisposable
 
         _world.Start();
 
-        var took = _world.Engine.Clock.NowSeconds - woke - 2 * Support.TestRuntime.FrameSeconds;
+        var took = _world.Engine.Clock.NowSeconds - woke - 2 * TestRuntime.FrameSeconds;
         Assert.InRange(took, seconds, seconds + 0.1);
         Assert.True(_world.MobileAds.RaiseEventsOnMainThread);
         Assert.True(_world.MobileAds.PauseAppInBackgroundOnIos);

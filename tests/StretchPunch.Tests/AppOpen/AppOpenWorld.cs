@@ -27,7 +27,7 @@ internal sealed class AppOpenWorld : IDisposable
         AdWorld.ResetStatics();
         Engine = new TestRuntime();
         Display = HeadlessDisplay.Install(Engine.Runtime);
-        MobileAds = new DesktopMobileAds(Settings, Script);
+        MobileAds = new DesktopMobileAds(Engine.Runtime, Settings, Script);
         Sdk.Wire(new SdkServices { Analytics = Analytics, Attribution = Attribution, MobileAds = MobileAds });
         Manager.Clock = Clock;
 

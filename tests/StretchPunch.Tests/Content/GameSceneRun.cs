@@ -18,8 +18,7 @@ internal sealed class GameSceneRun : IDisposable
     public GameSceneRun(int levelIndex, int shownLevel = 2)
     {
         ResetStatics();
-        Debug.AddSink(Log);
-        Runtime = new GameRuntime(new RuntimeOptions { Clock = _clock, Scenes = new SceneBuildList().Add(GameScene.Name, GameScene.Build), Seed = 11 });
+        Runtime = new GameRuntime(new RuntimeOptions { Clock = _clock, Scenes = new SceneBuildList().Add(GameScene.Name, GameScene.Build), Seed = 11, LogSinks = [Log] });
         Pointer = HeadlessDisplay.Install(Runtime).Input;
         GameManager.LevelEnded += CountLevelEnd;
         PlayerPrefs.SetInt(GameKeys.LevelNo, levelIndex);
@@ -65,7 +64,6 @@ internal sealed class GameSceneRun : IDisposable
     {
         GameManager.LevelEnded -= CountLevelEnd;
         Runtime.Dispose();
-        Debug.RemoveSink(Log);
         ResetStatics();
     }
 

@@ -58,7 +58,7 @@ public sealed class LevelPropTests
             {
                 var angle = step * MathF.Tau / 24;
                 var feet = centre + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * walk.radius;
-                var head = camera.WorldToScreenPoint(feet + new Vector3(0, OpponentLayout.Height, 0));
+                var head = camera.WorldToScreenPoint(feet + new Vector3(0, HumanoidLayout.Height, 0));
                 var toes = camera.WorldToScreenPoint(feet);
                 var where = $"{file}: at {feet} the walker shows from ({head.X:0}, {head.Y:0}) to ({toes.X:0}, {toes.Y:0})";
                 Assert.True(head.Y >= LevelFileTests.HudBottom && toes.Y <= LevelFileTests.ArmTop, where);

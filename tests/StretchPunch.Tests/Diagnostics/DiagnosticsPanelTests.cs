@@ -126,7 +126,7 @@ public sealed class DiagnosticsPanelTests : IDisposable
     {
         _world = new AdWorld();
         var source = new ScriptedRemoteConfigSource();
-        using var remote = new DesktopRemoteConfig(source, new RemoteConfigSettings { LatencyMilliseconds = 0, LatencyJitterMilliseconds = 0 });
+        using var remote = new DesktopRemoteConfig(_world.Engine.Runtime, source, new RemoteConfigSettings { LatencyMilliseconds = 0, LatencyJitterMilliseconds = 0 });
         Sdk.Wire(new SdkServices { AdMediation = _world.Mediation, AdMediationKey = "k", RemoteConfig = remote });
         source.Serve("""{"ad_free_levels":12.7,"banner_enabled":true}""");
         var fetch = remote.FetchAsync(TimeSpan.Zero);

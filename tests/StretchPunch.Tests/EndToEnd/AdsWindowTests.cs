@@ -5,6 +5,7 @@ using StretchPunch.Tests.Support;
 namespace StretchPunch.Tests.EndToEnd;
 
 /// <summary>Ads in the game's own window, from the default start: driven by a real X client, seen in screenshots.</summary>
+[Collection(TestCollections.ChildProcess + nameof(AdsWindowTests))]
 public sealed class AdsWindowTests : IDisposable
 {
     private readonly TempFolder _profile = new();

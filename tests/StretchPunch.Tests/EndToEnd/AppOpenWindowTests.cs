@@ -4,6 +4,7 @@ using StretchPunch.Tests.Support;
 namespace StretchPunch.Tests.EndToEnd;
 
 /// <summary>App-open ads in the game's own window: the window leaves the foreground and comes back.</summary>
+[Collection(TestCollections.ChildProcess + nameof(AppOpenWindowTests))]
 public sealed class AppOpenWindowTests : IDisposable
 {
     private const string Shown = "Showing app open ad";

@@ -4,6 +4,7 @@ using StretchPunch.Tests.Support;
 namespace StretchPunch.Tests.EndToEnd;
 
 /// <summary>The consent gate in the game's window, from the default start on a fresh profile, answered with a real X client.</summary>
+[Collection(TestCollections.ChildProcess + nameof(ConsentWindowTests))]
 public sealed class ConsentWindowTests : IDisposable
 {
     private const int SkyTop = 0x5FB4F0;

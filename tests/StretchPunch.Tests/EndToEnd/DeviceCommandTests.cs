@@ -3,6 +3,7 @@ using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.EndToEnd;
 
+[Collection(TestCollections.ChildProcess + nameof(DeviceCommandTests))]
 public sealed class DeviceCommandTests : IDisposable
 {
     private readonly TempFolder _folder = new();

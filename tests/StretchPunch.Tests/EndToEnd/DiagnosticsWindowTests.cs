@@ -3,6 +3,7 @@ using StretchPunch.Tests.Support;
 namespace StretchPunch.Tests.EndToEnd;
 
 /// <summary>The ad diagnostics scene in the window, pressed by a real X client.</summary>
+[Collection(TestCollections.ChildProcess + nameof(DiagnosticsWindowTests))]
 public sealed class DiagnosticsWindowTests : IDisposable
 {
     private readonly TempFolder _profile = new();

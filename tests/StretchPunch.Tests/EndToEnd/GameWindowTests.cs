@@ -4,6 +4,7 @@ using StretchPunch.Tests.Support;
 namespace StretchPunch.Tests.EndToEnd;
 
 /// <summary>The game in a real window on a private X server, played with a real X client.</summary>
+[Collection(TestCollections.ChildProcess + nameof(GameWindowTests))]
 public sealed class GameWindowTests : IDisposable
 {
     private readonly TempFolder _profile = new();

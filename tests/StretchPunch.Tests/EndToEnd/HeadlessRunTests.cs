@@ -1,9 +1,9 @@
 using System.Text.RegularExpressions;
-using StretchPunch.Services.Tests.Support;
 using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.EndToEnd;
 
+[Collection(TestCollections.ChildProcess + nameof(HeadlessRunTests))]
 public sealed class HeadlessRunTests : IDisposable
 {
     private readonly TempFolder _profile = new();

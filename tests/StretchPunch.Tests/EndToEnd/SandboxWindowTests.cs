@@ -4,6 +4,7 @@ using StretchPunch.Tests.Support;
 namespace StretchPunch.Tests.EndToEnd;
 
 /// <summary>The sandbox in a real window on a private X server, driven by a real X client.</summary>
+[Collection(TestCollections.ChildProcess + nameof(SandboxWindowTests))]
 public sealed class SandboxWindowTests : IDisposable
 {
     private readonly TempFolder _profile = new();

@@ -4,6 +4,7 @@ using StretchPunch.Tests.Support;
 namespace StretchPunch.Tests.EndToEnd;
 
 /// <summary>The weapon menu in the window: a locked weapon is unlocked with rewarded videos and punches.</summary>
+[Collection(TestCollections.ChildProcess + nameof(WeaponMenuWindowTests))]
 public sealed class WeaponMenuWindowTests : IDisposable
 {
     private readonly TempFolder _profile = new();

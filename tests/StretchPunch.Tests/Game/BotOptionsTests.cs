@@ -2,6 +2,7 @@ using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.Game;
 
+[Collection(TestCollections.ChildProcess + nameof(BotOptionsTests))]
 public sealed class BotOptionsTests : IDisposable
 {
     private readonly TempFolder _profile = new();

@@ -57,11 +57,11 @@ internal sealed class GameWorld : IDisposable
     {
         setup ??= new GameWorldSetup();
         ResetStatics();
-        Engine = new TestRuntime(seed);
+        Engine = new TestRuntime(seed: seed);
         Display = HeadlessDisplay.Install(Engine.Runtime);
         Analytics = new ScriptedAnalytics(new DesktopAnalytics(_events));
         Haptics = new DesktopHaptics(Engine.Clock);
-        if (setup.RealAds is { } adSettings) Mediation = new DesktopAdMediation(adSettings, setup.AdOutcomes);
+        if (setup.RealAds is { } adSettings) Mediation = new DesktopAdMediation(Engine.Runtime, adSettings, setup.AdOutcomes);
         Sdk.Wire(new SdkServices { Analytics = Analytics, Haptics = Haptics, AdMediation = Mediation, AdMediationKey = setup.RealAds?.ApplicationKey });
 
         var services = new GameObject("Services");

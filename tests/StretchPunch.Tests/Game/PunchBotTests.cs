@@ -56,7 +56,7 @@ public sealed class PunchBotTests : IDisposable
     [Fact]
     public void Install_OnAnotherInputBackend_SwapsInAScriptedPointer()
     {
-        using var engine = new Support.TestRuntime();
+        using var engine = new TestRuntime();
         var input = InputModule.Install(engine.Runtime, new StillPointer());
 
         PunchBot.Install(engine.Runtime);

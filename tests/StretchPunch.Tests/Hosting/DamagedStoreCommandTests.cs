@@ -2,6 +2,7 @@ using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.Hosting;
 
+[Collection(TestCollections.ChildProcess + nameof(DamagedStoreCommandTests))]
 public sealed class DamagedStoreCommandTests : IDisposable
 {
     private readonly TempFolder _profile = new();
@@ -13,6 +14,8 @@ public sealed class DamagedStoreCommandTests : IDisposable
     [InlineData("prefs.db", "prefs list")]
     [InlineData("prefs.db", "prefs get K")]
     [InlineData("events.db", "events")]
+    [InlineData("events.db", "report")]
+    [InlineData("prefs.db", "report")]
     public void ReadingCommand_OnADamagedStore_ReportsIt_AndLeavesItInPlace(string file, string command)
     {
         var path = Path.Combine(_profile.Path, file);

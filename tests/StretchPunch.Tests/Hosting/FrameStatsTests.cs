@@ -4,6 +4,7 @@ using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.Hosting;
 
+[Collection(TestCollections.ChildProcess + nameof(FrameStatsTests))]
 public sealed class FrameStatsTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using StretchPunch.Tests.Support;
 namespace StretchPunch.Tests.Hosting;
 
 /// <summary>Inputs from outside the game that cannot be used: one clear message, exit code 2, no stack trace.</summary>
+[Collection(TestCollections.ChildProcess + nameof(MalformedInputTests))]
 public sealed class MalformedInputTests : IDisposable
 {
     private readonly TempFolder _folder = new();

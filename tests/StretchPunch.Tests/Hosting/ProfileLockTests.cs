@@ -2,6 +2,7 @@ using StretchPunch.Tests.Support;
 
 namespace StretchPunch.Tests.Hosting;
 
+[Collection(TestCollections.ChildProcess + nameof(ProfileLockTests))]
 public sealed class ProfileLockTests : IDisposable
 {
     private readonly TempFolder _profile = new();
@@ -33,6 +34,7 @@ public sealed class ProfileLockTests : IDisposable
         Assert.Contains("is in use by another run of the game", setOutput);
         Assert.Equal(0, Run("prefs", "list").ExitCode);
         Assert.Equal(0, Run("events").ExitCode);
+        Assert.Equal(0, Run("report").ExitCode);
 
         first.KillHard();
         var (afterExit, afterOutput) = Run("--headless", "--frames", "1");

@@ -19,14 +19,14 @@ internal sealed class RatingWorld : IDisposable
     {
         Ads = new AdWorld(controller => { if (withDialog) controller.rateDialog = RateDialogBuilder.Create(); });
         Outcomes = new CountingOutcomes(Script);
-        Store = new DesktopStoreReview(new StoreReviewSettings { RequestSeconds = 0.2 }, Outcomes);
+        Store = new DesktopStoreReview(Engine.Runtime, new StoreReviewSettings { RequestSeconds = 0.2 }, Outcomes);
         Sdk.Wire(new SdkServices { Analytics = Ads.Analytics, AdMediation = Ads.Mediation, AdMediationKey = Ads.Settings.ApplicationKey, StoreReview = Store });
         Pointer = (ScriptedInput)Engine.Runtime.GetModule<InputModule>()!.Backend;
         Engine.Step();
     }
 
     public AdWorld Ads { get; }
-    public Support.TestRuntime Engine => Ads.Engine;
+    public TestRuntime Engine => Ads.Engine;
     public StoreReviewScript Script { get; } = new();
     public CountingOutcomes Outcomes { get; }
     public DesktopStoreReview Store { get; }

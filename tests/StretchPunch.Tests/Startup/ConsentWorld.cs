@@ -35,9 +35,9 @@ internal sealed class ConsentWorld : IDisposable
             .Add(LoadingScene.Name, LoadingScene.Build)
             .Add(GameScene.Name, _ => new GameObject("Menu")));
         HeadlessDisplay.Install(Engine.Runtime);
-        Consent = new DesktopConsentService(consent ?? new ConsentSettings { UpdateSeconds = 0.3, FormLoadSeconds = 0.4 }, ConsentScript, new MemoryRecorder(storedAnswer));
-        MobileAds = new DesktopMobileAds(mobileAds ?? new MobileAdsSettings { InitializationSeconds = 0.5 }, MobileAdsScript) { RaiseEventsOnMainThread = false };
-        Mediation = new DesktopAdMediation(new AdMediationSettings { InitializationSeconds = 0.2 });
+        Consent = new DesktopConsentService(Engine.Runtime, consent ?? new ConsentSettings { UpdateSeconds = 0.3, FormLoadSeconds = 0.4 }, ConsentScript, new MemoryRecorder(storedAnswer));
+        MobileAds = new DesktopMobileAds(Engine.Runtime, mobileAds ?? new MobileAdsSettings { InitializationSeconds = 0.5 }, MobileAdsScript) { RaiseEventsOnMainThread = false };
+        Mediation = new DesktopAdMediation(Engine.Runtime, new AdMediationSettings { InitializationSeconds = 0.2 });
         Sdk.Wire(new SdkServices { Analytics = Analytics, AdMediation = Mediation, AdMediationKey = "consent-world-key", MobileAds = withoutMobileAds ? null : mobileAdsService ?? MobileAds, Consent = Consent });
         SceneManager.SceneLoaded += scene => ScenesLoaded.Add(scene.Name);
     }

@@ -42,7 +42,7 @@ internal sealed class GameProcess : IDisposable
     public static GameProcess Start(IEnumerable<string> arguments, string? display = null)
     {
         var gameDll = typeof(StretchPunch.Hosting.GameHost).Assembly.Location;
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(DotnetChild.Host()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(gameDll);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         if (display is not null) start.Environment["DISPLAY"] = display;
@@ -72,12 +72,5 @@ internal sealed class GameProcess : IDisposable
     {
         if (line is null) return;
         lock (_output) _output.AppendLine(line);
-    }
-
-    private static string DotnetHost()
-    {
-        var current = Environment.ProcessPath;
-        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
-        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
     }
 }

@@ -68,7 +68,7 @@ internal sealed class XServer : IDisposable
         _server.Dispose();
     }
 
-    private static string? ExecutableOnPath(string name)
+    internal static string? ExecutableOnPath(string name)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -61,7 +61,7 @@ internal sealed class ClipWriter
             var drop = dropA + (dropB - dropA) * Ease(cycles * t + phase);
             var (hip, knee) = LegPose.ForDrop(drop);
             var seconds = t * _length;
-            _builder.Position(OpponentBones.Pelvis, seconds, OpponentLayout.PelvisPivot - new Vector3(0, drop, 0));
+            _builder.Position(OpponentBones.Pelvis, seconds, HumanoidLayout.PelvisPivot - new Vector3(0, drop, 0));
             foreach (var bone in Legs) _builder.Rotation(bone.Hip, seconds, new Vector3(-hip, 0, 0));
             foreach (var bone in Legs) _builder.Rotation(bone.Knee, seconds, new Vector3(knee, 0, 0));
         }
@@ -77,7 +77,7 @@ internal sealed class ClipWriter
             var t = i / (float)keys;
             var up = Ease(cycles * t);
             var seconds = t * _length;
-            _builder.Position(OpponentBones.Pelvis, seconds, OpponentLayout.PelvisPivot + new Vector3(0, lift * up, 0));
+            _builder.Position(OpponentBones.Pelvis, seconds, HumanoidLayout.PelvisPivot + new Vector3(0, lift * up, 0));
             foreach (var bone in Legs) _builder.Rotation(bone.Hip, seconds, new Vector3(-12f * up, 0, 0));
             foreach (var bone in Legs) _builder.Rotation(bone.Knee, seconds, new Vector3(24f * up, 0, 0));
         }

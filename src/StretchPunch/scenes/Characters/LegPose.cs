@@ -1,3 +1,5 @@
+using StretchPunch.Engine;
+
 namespace StretchPunch.Scenes.Characters;
 
 /// <summary>The hip and knee bends that lower the hips straight down with the feet where they stand.</summary>
@@ -6,8 +8,8 @@ internal static class LegPose
     /// <summary>Hip flexion and knee bend in degrees for hips <paramref name="drop"/> metres lower (0 to 0.3).</summary>
     public static (float Hip, float Knee) ForDrop(float drop)
     {
-        const float thigh = OpponentLayout.ThighLength;
-        const float shin = OpponentLayout.ShinLength;
+        const float thigh = HumanoidLayout.ThighLength;
+        const float shin = HumanoidLayout.ShinLength;
         var reach = thigh + shin - Math.Clamp(drop, 0f, 0.3f);
         // The triangle hip-knee-ankle with the ankle straight below the hip.
         var hip = MathF.Acos(Math.Clamp((thigh * thigh + reach * reach - shin * shin) / (2 * thigh * reach), -1f, 1f));

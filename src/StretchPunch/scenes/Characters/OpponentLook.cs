@@ -1,6 +1,6 @@
 using System.Numerics;
 using StretchPunch.Engine;
-using L = StretchPunch.Scenes.Characters.OpponentLayout;
+using L = StretchPunch.Engine.HumanoidLayout;
 
 namespace StretchPunch.Scenes.Characters;
 

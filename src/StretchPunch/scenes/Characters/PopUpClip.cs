@@ -32,7 +32,7 @@ internal static class PopUpClip
         var clip = AnimationClip.Create(Name, 1.1f);
         foreach (var (seconds, lift, lean, raise, bend) in Keys)
         {
-            clip.Position(B.Pelvis, seconds, OpponentLayout.PelvisPivot + new Vector3(0, lift, 0));
+            clip.Position(B.Pelvis, seconds, HumanoidLayout.PelvisPivot + new Vector3(0, lift, 0));
             clip.Rotation(B.Spine, seconds, Torso(lean));
             clip.Rotation(B.Head, seconds, Torso(-lean * 0.5f));
             clip.Rotation(B.ShoulderL, seconds, LeftArm(10f, raise));

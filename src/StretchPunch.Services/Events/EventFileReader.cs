@@ -1,0 +1,32 @@
+using Microsoft.Data.Sqlite;
+using StretchPunch.Engine;
+
+namespace StretchPunch.Services;
+
+/// <summary>
+/// Reads an event store's file without opening it as a store: read-only, nothing pruned, created
+/// or converted, so a tool can go through a profile another process may be playing. For reports
+/// over stores of any size: rows come one at a time, never as one list.
+/// </summary>
+public static class EventFileReader
+{
+    /// <summary>The name a row gets when one of its fields cannot be read; its payload then says why.</summary>
+    public const string UnreadableRowName = EventDatabase.UnreadableRowName;
+
+    /// <summary>
+    /// Every row of the store at <paramref name="path"/>, oldest first, read lazily while the caller
+    /// enumerates (the file stays open until the enumeration ends or is disposed). Throws
+    /// <see cref="SqliteException"/> when the file cannot be read as a store; check it with
+    /// <c>SqliteFiles.ProblemOf</c> first. A row whose fields cannot be read comes as a row named
+    /// <see cref="UnreadableRowName"/>, as <see cref="EventStore.Read"/> gives it. Any thread.
+    /// </summary>
+    public static IEnumerable<StoredEvent> ReadAll(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        using var connection = SqliteFiles.OpenForReading(Path.GetFullPath(path), busyTimeoutSeconds: 2);
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT id, time_utc, session, kind, name, payload FROM events ORDER BY id";
+        using var reader = select.ExecuteReader();
+        while (reader.Read()) yield return EventDatabase.RowOf(reader);
+    }
+}

@@ -1,0 +1,79 @@
+using System.CommandLine;
+using Microsoft.Data.Sqlite;
+using StretchPunch.Reporting;
+using StretchPunch.Services;
+
+namespace StretchPunch.Cli;
+
+/// <summary>
+/// <c>report [--out DIR]</c>: the profile's play in figures (levels, ads, revenue, sessions,
+/// consent, errors), as tables on the terminal or as an HTML page with charts. Reads only.
+/// </summary>
+internal static class ReportCommand
+{
+    public static Command Build(Option<string> profile)
+    {
+        var output = new Option<string?>("--out") { Description = "Write report.html and its chart images into this folder instead of printing tables." };
+        var command = new Command("report", "Summarise a profile's stored events and preferences: levels over time, level durations, ads per kind and level, interstitial pacing, ad revenue, session milestones, consent answers, errors.")
+        {
+            output,
+        };
+        command.SetAction(parse => Run(Path.GetFullPath(parse.GetValue(profile)!), parse.GetValue(output)));
+        return command;
+    }
+
+    private static int Run(string profile, string? outputFolder)
+    {
+        var eventsPath = Path.Combine(profile, EventStore.FileName);
+        var preferencesPath = Path.Combine(profile, PrefsCommand.FileName);
+        if (File.Exists(eventsPath) && StoreDamage.Reported(eventsPath)) return 1;
+        if (File.Exists(preferencesPath) && StoreDamage.Reported(preferencesPath)) return 1;
+        if (outputFolder is not null && File.Exists(outputFolder))
+        {
+            Console.Error.WriteLine($"--out '{outputFolder}' is a file; the report needs a folder");
+            return 2;
+        }
+
+        ProfileFigures figures;
+        try
+        {
+            var preferences = ProfilePreferences.Read(preferencesPath);
+            figures = File.Exists(eventsPath)
+                ? FigureCollector.Collect(EventFileReader.ReadAll(eventsPath), preferences)
+                : new ProfileFigures { Preferences = preferences };
+        }
+        catch (SqliteException e)
+        {
+            // Checked just before, so the file changed under the report (another program wrote it).
+            Console.Error.WriteLine($"the profile '{profile}' could not be read ({e.Message}); it is left as it is");
+            return 1;
+        }
+        if (figures.EventCount == 0)
+        {
+            Console.WriteLine($"the profile '{profile}' has no stored events; there is nothing to report");
+            return 0;
+        }
+
+        var title = $"Stretch Punch report: {profile}";
+        if (outputFolder is null)
+        {
+            TerminalReport.Write(Console.Out, title, ReportSections.From(figures, new HashSet<string>()));
+            return 0;
+        }
+        try
+        {
+            var folder = Path.GetFullPath(outputFolder);
+            Directory.CreateDirectory(folder);
+            var charts = ReportCharts.Render(figures, folder);
+            var page = Path.Combine(folder, ReportPage.FileName);
+            ReportPage.Write(page, title, ReportSections.From(figures, charts));
+            Console.WriteLine($"report written to {page} with {charts.Count} charts beside it");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"the report could not be written to '{outputFolder}' ({e.Message})");
+            return 2;
+        }
+    }
+}

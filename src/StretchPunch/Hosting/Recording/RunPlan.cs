@@ -1,0 +1,171 @@
+using System.Globalization;
+using StretchPunch.Engine;
+using StretchPunch.Services;
+
+namespace StretchPunch.Hosting.Recording;
+
+/// <summary>
+/// What recording and replaying change in a run, as the host's steps ask for it. An ordinary run
+/// only keeps its input (for a crash report). A <c>--record</c> run is made repeatable: one seed
+/// for everything, the device's facts frozen, the remote document read once at the start and served
+/// from memory on the main thread, no wall-clock service latencies, the services' time on the run's
+/// clock, single-threaded physics, and in the window each frame's clock reading fixed at the frame's
+/// start. A <c>--replay</c> run does the same from the recording's header and feeds its input back.
+/// Main thread.
+/// </summary>
+internal sealed partial class RunPlan
+{
+    private RecordingHeader? _replayed;
+    private InputTrack? _track;
+    private CapturingRemoteSource? _capture;
+    private RecordingHeader.RemoteDocument? _recordedDocument;
+    private RunRecording? _recording;
+    private FrameLatchedClock? _latched;
+    private ReplayClock? _replayClock;
+    private ReplayWindow? _replayWindow;
+    private DeviceProfile? _device;
+
+    private RunPlan(HostOptions options) => Options = options;
+
+    /// <summary>The options the run goes by: the command line's, or for a replay the recording's switches with the command line's display choices.</summary>
+    public HostOptions Options { get; private set; }
+
+    /// <summary>True for a recorded run and a replay: everything that would vary between two runs is pinned down.</summary>
+    public bool Repeatable => Options.RecordPath is not null || _replayed is not null;
+
+    /// <summary>The seed of the game's random numbers.</summary>
+    public int RuntimeSeed { get; private set; }
+
+    /// <summary>The seed that reseeds the services, or none for their settings' own.</summary>
+    public int? ServiceSeed { get; private set; }
+
+    /// <summary>When the run started, on the clock its time-of-day readings count from.</summary>
+    public DateTimeOffset StartedUtc { get; private set; }
+
+    /// <summary>The screen of the recorded run, for a headless replay's display; none otherwise.</summary>
+    public (int Width, int Height)? ReplayScreen => _replayed is { } h ? (h.ScreenWidth, h.ScreenHeight) : null;
+
+    /// <summary>The plan for <paramref name="options"/>; for a replay, reads the recording. Null after printing why the run cannot start (exit code 2).</summary>
+    public static RunPlan? Prepare(HostOptions options)
+    {
+        var plan = new RunPlan(options);
+        if (options.RecordPath is { } target && RecordTargetFault(target) is { } fault)
+        {
+            Console.Error.WriteLine("--record: " + fault);
+            return null;
+        }
+        if (options.ReplayPath is not { } path)
+        {
+            plan.StartedUtc = DateTimeOffset.UtcNow;
+            plan.ServiceSeed = options.RecordPath is not null ? options.Seed ?? Random.Shared.Next() : options.Seed;
+            plan.RuntimeSeed = plan.ServiceSeed ?? Random.Shared.Next();
+            return plan;
+        }
+        try { (plan._replayed, plan._track) = RecordingFile.Read(path); }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return null;
+        }
+        var header = plan._replayed;
+        plan.StartedUtc = DateTimeOffset.Parse(header.StartedUtc, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);
+        plan.ServiceSeed = header.Seed;
+        plan.RuntimeSeed = header.RuntimeSeed;
+        if (!header.Repeatable) Console.Error.WriteLine($"replay: '{Path.GetFullPath(path)}' comes from a run that was not recorded with --record; it may go its own way where that run waited on the network or the wall clock");
+        plan.Options = options with
+        {
+            Headless = options.Headless || header.Headless,
+            Seed = header.Seed,
+            Scene = header.Scene,
+            Offline = header.Offline,
+            Bot = false,
+            Levels = header.Levels,
+            StallTimeoutSeconds = header.StallTimeoutSeconds,
+            Frames = plan._track.Frames,
+        };
+        return plan;
+    }
+
+    /// <summary>Uses the run's device: the recording's, or the command line's (frozen as it is now when recording). False after printing why not.</summary>
+    public bool UseDevice(Func<string?, bool> useCommandLineDevice)
+    {
+        if (_replayed is { } header)
+        {
+            DeviceInfo.UseProfile(header.Device);
+            _device = header.Device;
+            return true;
+        }
+        if (!useCommandLineDevice(Options.DeviceProfile)) return false;
+        _device = CurrentDevice();
+        // The host's battery and network are read as the run goes; a repeatable run keeps them as they are now.
+        if (Repeatable) DeviceInfo.UseProfile(_device);
+        return true;
+    }
+
+    /// <summary>The recording's services settings, or none to load the command line's.</summary>
+    public ServiceSettings? RecordedServices => _replayed?.ServicesToUse();
+
+    /// <summary>
+    /// After the host's own adjustments to <paramref name="settings"/>: a repeatable run has no
+    /// wall-clock latency in the dependency check and the remote fetch (a replay's settings are the
+    /// recorded ones, already so).
+    /// </summary>
+    public void PinDown(ServiceSettings settings)
+    {
+        if (!Repeatable) return;
+        settings.DependencyCheck.DelayMilliseconds = 0;
+        settings.RemoteConfig.LatencyMilliseconds = 0;
+        settings.RemoteConfig.LatencyJitterMilliseconds = 0;
+    }
+
+    /// <summary>The remote-configuration source of the run over <paramref name="address"/> (the recording's document on a replay, read once now on a recorded run).</summary>
+    public IRemoteConfigSource OpenRemoteSource(string address, ServiceSettings settings)
+    {
+        if (_replayed is { } header) return new RecordedRemoteSource(header.RemoteConfig);
+        var source = RemoteConfigSources.Open(address, settings.RemoteConfig);
+        if (Options.RecordPath is null) return _capture = new CapturingRemoteSource(source);
+        _recordedDocument = RecordedRemoteSource.ReadOnce(source);
+        return new RecordedRemoteSource(_recordedDocument);
+    }
+
+    /// <summary>The run's clock: a replay's recorded frame times, the wall clock fixed per frame for a recorded window run, or <paramref name="usual"/>.</summary>
+    public IClock CreateClock(IClock usual)
+    {
+        if (_replayed is { } header)
+        {
+            if (header.FrameSeconds is { } step) return new ManualClock(step);
+            return _replayClock = new ReplayClock(header.ClockStartSeconds, _track!.ClockReadings!);
+        }
+        if (Options.RecordPath is not null && usual is RealClock) return _latched = new FrameLatchedClock(usual);
+        return usual;
+    }
+
+    // Found out before the run, not after it has played.
+    private static string? RecordTargetFault(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) return $"'{full}' is a folder, not a file";
+        var folder = Path.GetDirectoryName(full);
+        return folder is not null && !Directory.Exists(folder) ? $"there is no folder '{folder}' to write the recording into" : null;
+    }
+
+    private static DeviceProfile CurrentDevice() => new()
+    {
+        Name = DeviceInfo.Profile?.Name ?? "host",
+        OperatingSystem = DeviceInfo.OperatingSystem,
+        DeviceModel = DeviceInfo.DeviceModel,
+        SystemMemorySizeMb = DeviceInfo.SystemMemorySizeMb,
+        GraphicsMemorySizeMb = DeviceInfo.GraphicsMemorySizeMb,
+        BatteryLevel = DeviceInfo.BatteryLevel,
+        ScreenWidth = DeviceInfo.Profile?.ScreenWidth ?? HostScreenWidth,
+        ScreenHeight = DeviceInfo.Profile?.ScreenHeight ?? HostScreenHeight,
+        IsMobilePlatform = DeviceInfo.IsMobilePlatform,
+        Network = Network.Reachability.ToString(),
+    };
+
+    /// <summary>The portrait screen a run without a device profile opens.</summary>
+    public const int HostScreenWidth = 540;
+
+    /// <summary>See <see cref="HostScreenWidth"/>.</summary>
+    public const int HostScreenHeight = 960;
+}
