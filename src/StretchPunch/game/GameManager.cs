@@ -16,6 +16,9 @@ public sealed partial class GameManager : Behaviour
 
     public GameObject? ground;
 
+    /// <summary>The clouds below platform height: shown only on levels without the ground, which would hide them.</summary>
+    public GameObject? lowClouds;
+
     /// <summary>Where opponents' heads look: the first child of the current weapon instance.</summary>
     public Transform? lookTarget;
 

@@ -14,8 +14,10 @@ public sealed class LevelManager : Behaviour
 
     protected override void Start()
     {
-        var ground = GameManager.instance?.ground;
-        ground?.SetActive(showGround);
+        var manager = GameManager.instance;
+        manager?.ground?.SetActive(showGround);
+        // Under the ground they would still be drawn, every frame, behind it.
+        manager?.lowClouds?.SetActive(!showGround);
     }
 
     /// <summary>One opponent of the level died.</summary>

@@ -29,7 +29,7 @@ internal static class GameScene
 
         var camera = CameraRig.Build();
         CameraRig.BuildSun();
-        SkyBuilder.Build();
+        var lowClouds = SkyBuilder.Build();
         var ground = GroundBuilder.Build();
         var ui = GameUiBuilder.Build();
         LevelCompleteBuilder.Build();
@@ -44,6 +44,7 @@ internal static class GameScene
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.levels = [.. LevelTemplates(levels)];
         manager.ground = ground;
+        manager.lowClouds = lowClouds;
         manager.currentLevelNo = ui.LevelText;
         manager.tutorialObj = ui.Tutorial;
         manager.congratulationText = ui.Congratulation;

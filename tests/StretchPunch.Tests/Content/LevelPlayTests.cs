@@ -29,4 +29,16 @@ public sealed class LevelPlayTests
         Assert.Equal(1, game.LevelsEnded);
         Assert.Empty(game.Log.TextsAtLeast(LogType.Error));
     }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(6, false)]
+    public void Level_GroundShownOrHidden_LowCloudsShowOnlyWithoutTheGround(int index, bool showGround)
+    {
+        using var game = new GameSceneRun(index);
+        Assert.Equal(showGround, game.Manager.currentLevel!.showGround);
+
+        Assert.Equal(showGround, game.Manager.ground!.ActiveSelf);
+        Assert.Equal(!showGround, game.Manager.lowClouds!.ActiveSelf);
+    }
 }

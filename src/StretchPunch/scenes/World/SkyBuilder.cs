@@ -7,13 +7,17 @@ namespace StretchPunch.Scenes.World;
 /// <summary>Puffy low-poly clouds far behind the arena, some high, some below platform height for the floating levels.</summary>
 internal static class SkyBuilder
 {
-    public static void Build()
+    /// <summary>Builds the clouds; returns the group of those below platform height, which the ground hides.</summary>
+    public static GameObject Build()
     {
         var sky = new GameObject("Clouds");
         foreach (var (x, y, z, s) in (ReadOnlySpan<(float, float, float, float)>)[
-                     (-14f, 15f, 45f, 2.2f), (10f, 18f, 55f, 2.8f), (-2f, 23f, 70f, 3.2f), (22f, 12f, 50f, 2f),
-                     (-24f, 9f, 60f, 2.5f), (16f, -5f, 40f, 2.4f), (-15f, -7f, 38f, 2.6f), (3f, -12f, 50f, 3f)])
+                     (-14f, 15f, 45f, 2.2f), (10f, 18f, 55f, 2.8f), (-2f, 23f, 70f, 3.2f), (22f, 12f, 50f, 2f), (-24f, 9f, 60f, 2.5f)])
             Cloud(sky.Transform, new Vector3(x, y, z), s);
+        var low = new GameObject("LowClouds", sky.Transform);
+        foreach (var (x, y, z, s) in (ReadOnlySpan<(float, float, float, float)>)[(16f, -5f, 40f, 2.4f), (-15f, -7f, 38f, 2.6f), (3f, -12f, 50f, 3f)])
+            Cloud(low.Transform, new Vector3(x, y, z), s);
+        return low;
     }
 
     private static void Cloud(Transform parent, Vector3 at, float size)
