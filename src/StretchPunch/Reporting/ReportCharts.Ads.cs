@@ -35,7 +35,7 @@ internal static partial class ReportCharts
         plot.Add.Bars(bars);
         for (var k = 0; k < figures.AdKinds.Count; k++)
             plot.Legend.ManualItems.Add(new LegendItem { LabelText = figures.AdKinds[k].Kind, FillColor = KindColor(k) });
-        plot.ShowLegend(Alignment.UpperRight);
+        plot.ShowLegend(Edge.Right);
         WholeNumberTicks(plot.Axes.Left);
         var labels = new string[bands.Count];
         for (var b = 0; b < bands.Count; b++) labels[b] = bands.StartLabel(b);
