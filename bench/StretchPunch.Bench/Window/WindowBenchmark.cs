@@ -8,8 +8,8 @@ namespace StretchPunch.Bench;
 /// phone size: an empty frame (clear and present), the Game scene on a typical level with the bot
 /// playing, and a crowd of 100 opponents. Prints each case's median, p90 and its ratio to the empty
 /// frame; the empty frame is measured first and last, so a machine that got busier in between
-/// shows. Needs a display (CI-less: run under Xvfb). Not a BenchmarkDotNet job: a window is one per
-/// process at a time and its frames are paced by the display, not by a loop the harness can own.
+/// shows. Needs an X display (Xvfb will do). Not a BenchmarkDotNet job: a window is one per
+/// process at a time, and each case needs its own window and seconds of settling play.
 /// </summary>
 internal static class WindowBenchmark
 {
