@@ -63,6 +63,7 @@ public sealed partial class PhysicsWorld
         _byShape[shape.ShapeId] = collider;
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
+        _sweep.Invalidate();
         if (collider.IsTrigger) _triggers.Add(collider);
         MarkMoved(collider);
     }
@@ -77,6 +78,7 @@ public sealed partial class PhysicsWorld
         last.Slot = collider.Slot;
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.Slot = -1;
+        _sweep.Invalidate();
         _triggers.Remove(collider);
         if (collider.StaticBody is { } staticBody)
         {

@@ -11,6 +11,9 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ShapePair, TrackedOverlap> _overlaps = [];
     private readonly List<Collider> _moved = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly BoxSweep _sweep = new();
+    private readonly List<Collider> _near = [];
+    private int _sweptStep = -1;
 
     /// <summary>Queues a collider whose shape moved or changed for an overlap query after the next step.</summary>
     private void MarkMoved(Collider collider)
@@ -39,15 +42,22 @@ public sealed partial class PhysicsWorld
 
     private void QuerySolid(Collider source)
     {
-        var shape = source.Shape!;
-        Gather(shape);
-        foreach (var proxy in _candidates)
+        // Once per step, and only in steps with something to query: the boxes are final after the step.
+        if (_sweptStep != _step)
         {
-            if (proxy is not IColliderShape { Collider: var other } || ReferenceEquals(other, source) || other.IsTrigger) continue;
+            _sweep.Refresh(_colliders);
+            _sweptStep = _step;
+        }
+        var shape = source.Shape!;
+        var box = shape.WorldBoundingBox;
+        _sweep.Query(in box, _near);
+        foreach (var other in _near)
+        {
+            if (ReferenceEquals(other, source) || other.IsTrigger) continue;
             if (!TrackedSolid(source, other) || !Overlap(shape, other.Shape!)) continue;
             Touch(source, other, trigger: false);
         }
-        _candidates.Clear();
+        _near.Clear();
     }
 
     private void QueryTrigger(Collider trigger)
