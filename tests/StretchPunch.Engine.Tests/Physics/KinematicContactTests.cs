@@ -71,6 +71,38 @@ public sealed class KinematicContactTests : IDisposable
         Assert.True(groundLog.FirstWith("arm").Collision.Normal.Y < -0.9f);
     }
 
+    // Posts of every width the overlap queries tell apart, one widened after the queries began, one
+    // placed while the arm is under way, and one that a second arm comes down on away from its
+    // ends: each meets an arm in exactly one touching episode.
+    [Fact]
+    public void KinematicArm_AlongARowOfStaticPosts_EachPostTouchedOnce()
+    {
+        Scenery.Floor();
+        GameObject Post(string name, float x, float width) => Scenery.Box(name, new Vector3(x, 1, 0), new Vector3(width, 0.4f, 0.4f));
+        var posts = new List<GameObject>
+        {
+            Post("narrow", 1, 0.2f),
+            Post("long reach", 2.5f, 1.6f),
+            Post("narrow behind the long one", 3, 0.2f),
+            Post("wide", 6, 3.5f),
+            Post("widened", 9, 0.2f),
+            Scenery.Box("long, met from above", new Vector3(2.5f, 1, 2), new Vector3(1.6f, 0.4f, 0.4f)),
+        };
+        var arm = Arm(step => new Vector3(-1 + 0.1f * step, 1, 0));
+        Arm(step => new Vector3(2.8f, MathF.Max(1, 3 - 0.05f * step), 2));
+        var logs = posts.Select(p => p.AddComponent<ContactRecorder>()).ToList();
+        _engine.StepFixed(20);
+        posts[4].Transform.LocalScale = new Vector3(12, 1, 1);
+        var late = Post("placed late", 11, 0.2f);
+        logs.Add(late.AddComponent<ContactRecorder>());
+        posts.Add(late);
+
+        _engine.StepFixed(130);
+
+        Assert.True(arm.Transform.Position.X > 12, $"arm at {arm.Transform.Position}");
+        for (var i = 0; i < posts.Count; i++) Assert.True(logs[i].CollisionsWith("arm") == 1, $"{posts[i].Name}: {logs[i].CollisionsWith("arm")} touches");
+    }
+
     [Fact]
     public void StandingCharacter_LeftAlone_SleepsUntilAKinematicSweepWakesIt()
     {
