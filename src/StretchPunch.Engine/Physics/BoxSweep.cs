@@ -6,7 +6,8 @@ namespace StretchPunch.Engine;
 /// The world's colliders by bounding box, sorted along x, for the overlap queries after a step.
 /// Jitter's tree keeps boxes grown by each body's velocity, so for a crowd of animated limbs a
 /// query walked most of it; here a query scans only the boxes whose x range can reach its own,
-/// and finds the same colliders (those whose world box touches the query box). Main thread.
+/// and finds every collider whose world box touches the query box (the tree's leaf test; the
+/// world applies the tree's grown-box test as well). Main thread.
 /// </summary>
 internal sealed class BoxSweep
 {

@@ -51,13 +51,41 @@ public sealed partial class PhysicsWorld
         var shape = source.Shape!;
         var box = shape.WorldBoundingBox;
         _sweep.Query(in box, _near);
-        foreach (var other in _near)
+        var nodes = _world.DynamicTree.Nodes;
+        var treeBox = new TreeBox(box);
+        var beginning = 0;
+        var touching = 0;
+        for (var i = 0; i < _near.Count; i++)
         {
+            var other = _near[i];
             if (ReferenceEquals(other, source) || other.IsTrigger) continue;
+            // The tree reaches a shape only where its grown box, as of the tree's last update, meets
+            // the query; the same test here keeps the contacts exactly those the tree gave.
+            if (TreeBox.Disjoint(in nodes[((IDynamicTreeProxy)other.Shape!).NodePtr].ExpandedBox, in treeBox)) continue;
+            if (!TrackedSolid(source, other) || !Overlap(shape, other.Shape!)) continue;
+            _near[touching++] = other;
+            if (!_overlaps.ContainsKey(new ShapePair(shape.ShapeId, other.Shape!.ShapeId))) beginning++;
+        }
+        // Pairs that begin together are delivered in the order the tree lists them: which contact a
+        // behaviour hears first decides the game (a punch takes the first limb it meets). That is
+        // rare, so the tree is walked again only then.
+        if (beginning > 1) QuerySolidInTreeOrder(source);
+        else
+            for (var i = 0; i < touching; i++) Touch(source, _near[i], trigger: false);
+        _near.Clear();
+    }
+
+    private void QuerySolidInTreeOrder(Collider source)
+    {
+        var shape = source.Shape!;
+        Gather(shape);
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not IColliderShape { Collider: var other } || ReferenceEquals(other, source) || other.IsTrigger) continue;
             if (!TrackedSolid(source, other) || !Overlap(shape, other.Shape!)) continue;
             Touch(source, other, trigger: false);
         }
-        _near.Clear();
+        _candidates.Clear();
     }
 
     private void QueryTrigger(Collider trigger)
