@@ -80,6 +80,29 @@ public sealed class SceneBatchesTests : IDisposable
         Assert.True(counts[^1] < counts[0] / 8, string.Join(", ", counts));
     }
 
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Capsule)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    public void Collect_RoundMeshMovingAway_EachSwapDropsTriangles(PrimitiveShape shape)
+    {
+        // A swap that keeps the triangle count only splits the copies over one more draw call.
+        var renderer = new GameObject("round").AddComponent<MeshRenderer>();
+        renderer.SetPrimitive(shape);
+        var chosen = new List<Mesh>();
+        for (var depth = 1.5f; depth < 400f; depth *= 1.05f)
+        {
+            renderer.Transform.Position = new Vector3(0, 0, depth);
+            Collect();
+            var mesh = Assert.Single(_batches.Active).Mesh;
+            if (chosen.Count == 0 || chosen[^1] != mesh) chosen.Add(mesh);
+        }
+
+        var counts = string.Join(", ", chosen.Select(m => m.TriangleCount));
+        Assert.True(chosen.Count >= 4, counts);
+        Assert.True(chosen.Zip(chosen.Skip(1)).All(pair => pair.Second.TriangleCount < pair.First.TriangleCount), counts);
+    }
+
     [Fact]
     public void Collect_ThinLongCapsule_DetailFollowsItsRadiusNotItsLength()
     {
