@@ -126,10 +126,15 @@ public sealed partial class GameManager
         StartLevel();
     }
 
-    /// <summary>Plays the level in play again from its start (same template, number and streak).</summary>
+    /// <summary>
+    /// Plays the level in play again from its start (same template, number and streak). During a
+    /// level end's delay the level is already won and counted: the next one starts at once.
+    /// </summary>
     public void RestartLevel()
     {
         if (!currentLevel.IsAlive()) return;
+        // Otherwise the pending start would replace the restarted level a moment later.
+        CancelInvoke(nameof(StartNextLevel));
         Destroy(currentLevel.GameObject);
         StartLevel();
     }

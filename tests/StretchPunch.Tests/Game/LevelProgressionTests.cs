@@ -131,6 +131,24 @@ public sealed class LevelProgressionTests : IDisposable
     }
 
     [Fact]
+    public void RestartLevel_DuringTheLevelEndDelay_StartsTheNextLevelOnceAndNothingReplacesIt()
+    {
+        _world.Engine.Step();
+        _world.PlayTo(2);
+        _world.Level.ManageEnemies();
+        _world.Engine.StepSeconds(0.5);
+
+        _world.Manager.RestartLevel();
+        _world.Engine.Step();
+        var restarted = _world.Level;
+        _world.Engine.StepSeconds(2);
+
+        Assert.Same(restarted, _world.Level);
+        Assert.Equal(3, _world.ShownLevel);
+        Assert.Single(_world.Level.GameObject.Scene!.RootObjects, o => o.Name.StartsWith("Level ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void SkipLevel_RewardGranted_EndsAtOnceAdvancesBothKeysAndResetsTheStreak()
     {
         _world.Engine.Step();
