@@ -17,7 +17,7 @@ internal static class PrimitiveMeshes
     public static Mesh Build(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Box => Box(),
-        PrimitiveShape.Sphere => WithDetailLevels(0.5f, static d => Revolved("Sphere", SphereProfile(d.SphereRings), 0.5f, d.Segments)),
+        PrimitiveShape.Sphere => WithDetailLevels(0.5f, static d => Sphere(d.Segments, d.SphereRings)),
         PrimitiveShape.Capsule => Capsule(0.5f, 2f),
         PrimitiveShape.Cylinder => WithDetailLevels(0.5f, static d => Cylinder(d.Segments)),
         PrimitiveShape.Plane => Plane(),
@@ -94,11 +94,19 @@ internal static class PrimitiveMeshes
         return b.ToMesh("Cylinder");
     }
 
-    // Rings from the top pole down: polar angle from +Y and the ring's extra height.
-    private static (float Theta, float Lift)[] SphereProfile(int sphereRings)
+    // With its upper half, spaced as finely, as the cap drawn turned towards the viewer.
+    private static Mesh Sphere(int segments, int sphereRings)
+    {
+        var sphere = Revolved("Sphere", SphereProfile(sphereRings, MathF.PI), 0.5f, segments);
+        sphere.FacingCap = Revolved("Sphere cap", SphereProfile((sphereRings + 1) / 2, MathF.PI / 2), 0.5f, segments);
+        return sphere;
+    }
+
+    // Rings from the top pole down to the polar angle (from +Y) at the end; no extra height.
+    private static (float Theta, float Lift)[] SphereProfile(int sphereRings, float end)
     {
         var rings = new (float, float)[sphereRings + 1];
-        for (var i = 0; i <= sphereRings; i++) rings[i] = (i * MathF.PI / sphereRings, 0f);
+        for (var i = 0; i <= sphereRings; i++) rings[i] = (i * end / sphereRings, 0f);
         return rings;
     }
 
