@@ -62,6 +62,12 @@ public sealed class Mesh
     /// <summary>Coarser versions of a round mesh, finest first; null when it has none.</summary>
     internal DetailLevels? Details { get; set; }
 
+    /// <summary>
+    /// For a sphere centred on the origin: its half round +Y, which drawn with +Y turned towards
+    /// the viewer covers all that can be seen from outside; null for other meshes.
+    /// </summary>
+    internal Mesh? FacingCap { get; set; }
+
     // The display that uploaded this mesh and its slot there; a new display uploads again.
     internal object? GpuOwner;
     internal int GpuSlot = -1;

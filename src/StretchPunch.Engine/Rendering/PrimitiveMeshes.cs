@@ -7,14 +7,17 @@ internal static class PrimitiveMeshes
 {
     // The full mesh first, then the coarser versions drawn when small on screen: segments round
     // the axis, rings from pole to pole of a sphere, rings in each cap of a capsule. The coarser
-    // ones space their rings as far apart as their segments (half as many rings from pole to pole,
-    // a quarter in a cap), so their outline strays no further one way than the other.
-    private static readonly (int Segments, int SphereRings, int CapRings)[] Detail = [(16, 10, 5), (12, 6, 3), (8, 4, 2), (6, 3, 2), (4, 2, 1)];
+    // ones space their rings no further apart than their segments (half as many rings from pole to
+    // pole, a quarter in a cap, rounded up), so the segments alone bound how far the outline strays.
+    // The steps are small because each level is drawn only below the size its segments allow: a
+    // big gap makes every copy just under a step pay for the finer level's triangles.
+    private static readonly (int Segments, int SphereRings, int CapRings)[] Detail =
+        [(16, 10, 5), (16, 8, 4), (14, 7, 4), (12, 6, 3), (10, 5, 3), (8, 4, 2), (6, 3, 2), (4, 2, 1)];
 
     public static Mesh Build(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Box => Box(),
-        PrimitiveShape.Sphere => WithDetailLevels(0.5f, static d => Revolved("Sphere", SphereProfile(d.SphereRings), 0.5f, d.Segments)),
+        PrimitiveShape.Sphere => WithDetailLevels(0.5f, static d => Sphere(d.Segments, d.SphereRings)),
         PrimitiveShape.Capsule => Capsule(0.5f, 2f),
         PrimitiveShape.Cylinder => WithDetailLevels(0.5f, static d => Cylinder(d.Segments)),
         PrimitiveShape.Plane => Plane(),
@@ -28,14 +31,20 @@ internal static class PrimitiveMeshes
     private static Mesh WithDetailLevels(float roundRadius, Func<(int Segments, int SphereRings, int CapRings), Mesh> build)
     {
         var finest = build(Detail[0]);
-        var coarser = new Mesh[Detail.Length - 1];
-        var segments = new int[Detail.Length - 1];
+        var coarser = new List<Mesh>(Detail.Length - 1);
+        var segments = new List<int>(Detail.Length - 1);
+        var previous = finest;
         for (var i = 1; i < Detail.Length; i++)
         {
-            coarser[i - 1] = build(Detail[i]);
-            segments[i - 1] = Detail[i].Segments;
+            // A shape without rings (the cylinder) gains nothing from a level that only drops
+            // rings; drawing it would only split its copies over one more draw call.
+            var mesh = build(Detail[i]);
+            if (mesh.TriangleCount >= previous.TriangleCount) continue;
+            coarser.Add(mesh);
+            segments.Add(Detail[i].Segments);
+            previous = mesh;
         }
-        finest.Details = new DetailLevels(roundRadius, coarser, segments);
+        finest.Details = new DetailLevels(roundRadius, [.. coarser], [.. segments]);
         return finest;
     }
 
@@ -85,11 +94,19 @@ internal static class PrimitiveMeshes
         return b.ToMesh("Cylinder");
     }
 
-    // Rings from the top pole down: polar angle from +Y and the ring's extra height.
-    private static (float Theta, float Lift)[] SphereProfile(int sphereRings)
+    // With its upper half, spaced as finely, as the cap drawn turned towards the viewer.
+    private static Mesh Sphere(int segments, int sphereRings)
+    {
+        var sphere = Revolved("Sphere", SphereProfile(sphereRings, MathF.PI), 0.5f, segments);
+        sphere.FacingCap = Revolved("Sphere cap", SphereProfile((sphereRings + 1) / 2, MathF.PI / 2), 0.5f, segments);
+        return sphere;
+    }
+
+    // Rings from the top pole down to the polar angle (from +Y) at the end; no extra height.
+    private static (float Theta, float Lift)[] SphereProfile(int sphereRings, float end)
     {
         var rings = new (float, float)[sphereRings + 1];
-        for (var i = 0; i <= sphereRings; i++) rings[i] = (i * MathF.PI / sphereRings, 0f);
+        for (var i = 0; i <= sphereRings; i++) rings[i] = (i * end / sphereRings, 0f);
         return rings;
     }
 

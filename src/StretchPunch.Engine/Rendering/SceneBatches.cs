@@ -59,6 +59,7 @@ internal sealed class SceneBatches
                 var depth = MathF.Max(Vector3.Dot(centre - eye, forward) - radius, near);
                 mesh = details.Select(mesh, details.RoundRadius * scale * focalPixels / depth);
             }
+            if (mesh.FacingCap is { } cap && TurnTowards(eye, mesh.BoundsRadius, ref meshToWorld)) mesh = cap;
             Batch(mesh).Add(meshToWorld, renderer.Color);
             Triangles += mesh.TriangleCount;
         }
@@ -69,6 +70,28 @@ internal sealed class SceneBatches
         if (!_byMesh.TryGetValue(mesh, out var batch)) _byMesh[mesh] = batch = new InstanceBatch(mesh);
         if (batch.Count == 0) _active.Add(batch);
         return batch;
+    }
+
+    // The far half of a sphere only ever shows its back faces, which cost their vertices and
+    // set-up under a software renderer though none is drawn. Turning the mesh round its centre
+    // leaves a sphere (or, stretched, an ellipsoid) the same shape, so +Y is turned towards the
+    // eye as seen in mesh space (the stretch keeps which side of each face the eye is on). False
+    // when the eye is inside the sphere, which needs it whole.
+    private static bool TurnTowards(Vector3 eye, float radius, ref Matrix4x4 meshToWorld)
+    {
+        if (!Matrix4x4.Invert(meshToWorld, out var worldToMesh)) return false;
+        var toEye = Vector3.Transform(eye, worldToMesh);
+        var distance = toEye.Length();
+        if (distance <= radius * 1.001f) return false;
+        var direction = toEye / distance;
+        // The shortest turn from +Y; near -Y any axis square to it will do.
+        var axis = new Vector3(direction.Z, 0f, -direction.X);
+        var cos = direction.Y;
+        Quaternion turn;
+        if (axis.LengthSquared() > 1e-12f) turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(cos, -1f, 1f)));
+        else turn = cos > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        meshToWorld = Matrix4x4.CreateFromQuaternion(turn) * meshToWorld;
+        return true;
     }
 
     // The longest of the three local axes once in world space: the scale that keeps a bounding sphere holding the mesh.

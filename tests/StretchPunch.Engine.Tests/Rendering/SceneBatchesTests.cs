@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using StretchPunch.Engine;
 using StretchPunch.Engine.Tests.Support;
 
@@ -75,9 +76,85 @@ public sealed class SceneBatchesTests : IDisposable
             counts.Add(Assert.Single(_batches.Active).Mesh.TriangleCount);
         }
 
-        Assert.Equal(Mesh.GetPrimitive(PrimitiveShape.Sphere).TriangleCount, counts[0]);
+        Assert.Equal(Mesh.GetPrimitive(PrimitiveShape.Sphere).FacingCap!.TriangleCount, counts[0]);
         Assert.True(counts.Zip(counts.Skip(1)).All(pair => pair.Second <= pair.First), string.Join(", ", counts));
         Assert.True(counts[^1] < counts[0] / 8, string.Join(", ", counts));
+    }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Capsule)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    public void Collect_RoundMeshMovingAway_EachSwapDropsTriangles(PrimitiveShape shape)
+    {
+        // A swap that keeps the triangle count only splits the copies over one more draw call.
+        var renderer = new GameObject("round").AddComponent<MeshRenderer>();
+        renderer.SetPrimitive(shape);
+        var chosen = new List<Mesh>();
+        for (var depth = 1.5f; depth < 400f; depth *= 1.05f)
+        {
+            renderer.Transform.Position = new Vector3(0, 0, depth);
+            Collect();
+            var mesh = Assert.Single(_batches.Active).Mesh;
+            if (chosen.Count == 0 || chosen[^1] != mesh) chosen.Add(mesh);
+        }
+
+        var counts = string.Join(", ", chosen.Select(m => m.TriangleCount));
+        Assert.True(chosen.Count >= 4, counts);
+        Assert.True(chosen.Zip(chosen.Skip(1)).All(pair => pair.Second.TriangleCount < pair.First.TriangleCount), counts);
+    }
+
+    public static TheoryData<string, Vector3, Vector3> SphereViews => new()
+    {
+        { "ahead", new Vector3(0, 0, 8), Vector3.One },
+        { "up to the right, near", new Vector3(0.6f, 1f, 3f), Vector3.One },
+        { "down to the left", new Vector3(-1f, -1.5f, 6f), Vector3.One },
+        { "stretched, off to the side", new Vector3(1f, 0.5f, 7f), new Vector3(3f, 0.5f, 1.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(SphereViews))]
+    public void Collect_SphereOutsideTheEye_CapTurnedToHoldAllItsFrontFaces(string where, Vector3 position, Vector3 stretch)
+    {
+        var sphere = PrimitiveVisuals.AddSphere(new GameObject("ball"), 0.5f, Color.White);
+        sphere.Transform.Position = position;
+        sphere.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, -0.4f, 1.1f);
+        sphere.LocalScale = stretch;
+
+        Collect();
+
+        var batch = Assert.Single(_batches.Active);
+        Assert.Same(Mesh.GetPrimitive(PrimitiveShape.Sphere).FacingCap, batch.Mesh);
+        var meshToWorld = MemoryMarshal.Cast<float, Matrix4x4>(batch.Data[..16])[0];
+        // The drawn surface is the sphere's own: each of the cap's vertices lies on it.
+        Assert.True(Matrix4x4.Invert(sphere.LocalToWorldMatrix, out var worldToSphere), where);
+        foreach (var vertex in batch.Mesh.Positions)
+            Assert.Equal(0.5f, Vector3.Transform(Vector3.Transform(vertex, meshToWorld), worldToSphere).Length(), 3);
+        // Every point of the whole sphere whose surface faces the eye lies in the cap's half.
+        Assert.True(Matrix4x4.Invert(meshToWorld, out var worldToCap), where);
+        var normalToWorld = Matrix4x4.Transpose(worldToSphere);
+        var eye = _camera.Transform.Position;
+        var whole = Mesh.GetPrimitive(PrimitiveShape.Sphere);
+        var facing = 0;
+        for (var i = 0; i < whole.VertexCount; i++)
+        {
+            var world = Vector3.Transform(whole.Positions[i], sphere.LocalToWorldMatrix);
+            if (Vector3.Dot(eye - world, Vector3.TransformNormal(whole.Normals[i], normalToWorld)) <= 0f) continue;
+            facing++;
+            Assert.True(Vector3.Transform(world, worldToCap).Y > -1e-3f, where);
+        }
+        Assert.True(facing > whole.VertexCount / 4, where);
+    }
+
+    [Fact]
+    public void Collect_EyeInsideASphere_WholeSphereDrawn()
+    {
+        var sphere = PrimitiveVisuals.AddSphere(new GameObject("dome"), 0.5f, Color.White);
+        sphere.LocalScale = new Vector3(20f);
+
+        Collect();
+
+        Assert.Same(Mesh.GetPrimitive(PrimitiveShape.Sphere), Assert.Single(_batches.Active).Mesh);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace StretchPunch.Engine;
 
 /// <summary>
-/// Diffuse lighting from one directional light plus ambient, per pixel, in each copy's colour,
+/// Diffuse lighting from one directional light plus ambient, per vertex, in each copy's colour,
 /// for instanced draws: every copy brings its mesh-to-world matrix and colour as vertex
 /// attributes (<see cref="InstanceBatch"/>), so one draw call shows all copies of a mesh. No
 /// texture is sampled: under a software renderer every sample costs.
@@ -19,6 +19,9 @@ internal sealed class LambertShader : IDisposable
     public const uint ColorLocation = 10;
 
     // Position and normal keep the display's default locations (0 and 2), where its meshes put them.
+    // Lit per vertex: the meshes' facets are a few pixels wide where they are drawn, so the light
+    // interpolated across one differs from lighting each pixel by a few percent at most, and a
+    // software renderer then has one colour to interpolate instead of a normal to normalise.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -26,33 +29,28 @@ internal sealed class LambertShader : IDisposable
         layout(location = 6) in mat4 instanceModel;
         layout(location = 10) in vec4 instanceColor;
         uniform mat4 viewProjection;
-        out vec3 worldNormal;
-        flat out vec3 surfaceColor;
+        uniform vec3 towardsLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec3 litColor;
         void main()
         {
             // The inverse transpose up to a positive factor (the cofactors), so scaled and
             // stretched copies keep their normals square to their faces.
             mat3 m = mat3(instanceModel);
             mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            worldNormal = cofactors * vertexNormal * sign(dot(m[0], cofactors[0]));
-            surfaceColor = instanceColor.rgb;
+            vec3 worldNormal = normalize(cofactors * vertexNormal * sign(dot(m[0], cofactors[0])));
+            float lambert = max(dot(worldNormal, towardsLight), 0.0);
+            litColor = instanceColor.rgb * (ambientColor + lightColor * lambert);
             gl_Position = viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 worldNormal;
-        flat in vec3 surfaceColor;
-        uniform vec3 towardsLight;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+        in vec3 litColor;
         out vec4 finalColor;
-        void main()
-        {
-            float lambert = max(dot(normalize(worldNormal), towardsLight), 0.0);
-            finalColor = vec4(surfaceColor * (ambientColor + lightColor * lambert), 1.0);
-        }
+        void main() { finalColor = vec4(litColor, 1.0); }
         """;
 
     private readonly int _viewProjection;
