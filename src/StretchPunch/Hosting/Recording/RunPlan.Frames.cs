@@ -33,14 +33,19 @@ internal sealed partial class RunPlan
 
     /// <summary>
     /// Right after the display opened and before the services exist: a repeatable run's physics steps
-    /// on one thread, and a headless replay's window (<paramref name="headless"/>) takes the recorded
+    /// on one thread in a fixed order, and a headless replay's window (<paramref name="headless"/>) takes the recorded
     /// window's size, focus and minimising frame by frame (a real window is the replaying player's).
     /// </summary>
     public void AfterDisplayOpened(GameRuntime runtime, HeadlessWindow? headless)
     {
         if (_track is not null && headless is not null) _replayWindow = new ReplayWindow(_track, headless);
-        // Jitter's worker threads split a step in an order that varies; one thread gives the same result every time.
-        if (Repeatable) runtime.GetOrAddModule(static () => new PhysicsWorld()).MultithreadingThreshold = int.MaxValue;
+        // Jitter's worker threads split a step in an order that varies, and its regular solve order
+        // follows pair bookkeeping that differs between processes: one thread in the fixed order
+        // gives the same result every time.
+        if (!Repeatable) return;
+        var physics = runtime.GetOrAddModule(static () => new PhysicsWorld());
+        physics.MultithreadingThreshold = int.MaxValue;
+        physics.RepeatableSolve = true;
     }
 
     /// <summary>
