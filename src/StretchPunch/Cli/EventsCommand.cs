@@ -17,19 +17,33 @@ internal static class EventsCommand
         {
             tail, name, json,
         };
-        command.SetAction(parse => Print(parse.GetValue(profile)!, new EventQuery(parse.GetValue(name), null, parse.GetValue(tail)), parse.GetValue(json)));
+        command.SetAction(parse => Print(parse.GetValue(profile)!, parse.GetValue(name), parse.GetValue(tail), parse.GetValue(json)));
         return command;
     }
 
-    private static int Print(string profile, EventQuery query, bool json)
+    private static int Print(string profile, string? name, int? newest, bool json)
     {
         var path = Path.Combine(Path.GetFullPath(profile), EventStore.FileName);
         // Reading a profile that was never played must not create one.
         if (!File.Exists(path)) return 0;
         if (StoreDamage.Reported(path)) return 1;
-        using var store = EventStore.Open(path);
+        // Read as a file, not opened as a store: opening one prunes old rows and switches the journal.
         using var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false, NewLine = "\n" };
-        foreach (var stored in store.Read(query)) output.WriteLine(json ? EventLines.Json(stored) : EventLines.Plain(stored));
+        var kept = new Queue<StoredEvent>();
+        foreach (var stored in EventFileReader.ReadAll(path))
+        {
+            if (name is not null && stored.Name != name) continue;
+            if (newest is null) Write(output, stored, json);
+            else if (newest > 0)
+            {
+                kept.Enqueue(stored);
+                if (kept.Count > newest) kept.Dequeue();
+            }
+        }
+        foreach (var stored in kept) Write(output, stored, json);
         return 0;
     }
+
+    private static void Write(StreamWriter output, StoredEvent stored, bool json) =>
+        output.WriteLine(json ? EventLines.Json(stored) : EventLines.Plain(stored));
 }
