@@ -23,7 +23,8 @@ public sealed partial class Animator : Behaviour
     [NonSerialized] private float _fadeDuration;
     [NonSerialized] private float _fadeElapsed;
     [NonSerialized] private bool _fadeStartPending;
-    [NonSerialized] private AnimatorBones? _bones;
+    // A kept instance has the same bones under the same names in its next life, so the binding stays.
+    [NonSerialized, KeptForReuse] private AnimatorBones? _bones;
 
     /// <summary>
     /// The controller played (an <see cref="AnimatorController"/> or an override of one); none

@@ -45,6 +45,21 @@ internal sealed class InvocationScheduler(GameRuntime runtime)
             if (ReferenceEquals(entry.Target, target)) Drop(entry);
     }
 
+    /// <summary>Drops the delayed destructions aimed at objects of <paramref name="root"/>'s tree: it was destroyed to be brought back, and they belonged to its earlier life.</summary>
+    public void CancelDestroysWithin(GameObject root)
+    {
+        foreach (var entry in _entries)
+        {
+            var target = entry.DestroyTarget switch
+            {
+                GameObject g => g,
+                Component c => c.GameObject,
+                _ => null,
+            };
+            if (target is not null && target.Transform.IsChildOf(root.Transform)) Drop(entry);
+        }
+    }
+
     /// <summary>Runs the entries that are due, in the order they were scheduled. Entries added during the pass wait for the next one.</summary>
     public void RunDue()
     {

@@ -67,6 +67,18 @@ public abstract partial class Behaviour
         RefreshState();
     }
 
+    internal override void ResetForReuse()
+    {
+        _awoken = false;
+        _isEnabledState = false;
+        _started = false;
+        _destroying = false;
+        StartQueued = false;
+        FixedUpdateSlot = -1;
+        UpdateSlot = -1;
+        LateUpdateSlot = -1;
+    }
+
     internal override void FinishDestroy()
     {
         var runtime = GameRuntime.Current;

@@ -49,9 +49,15 @@ public abstract class Component : EngineObject
     /// <summary>Called when the object's active-in-hierarchy state or the component's enabled state may have changed.</summary>
     internal virtual void RefreshState() { }
 
+    /// <summary>Called when the component's destruction (or its object's) is asked for, before the frame's destruction pass.</summary>
+    internal virtual void OnDestroyRequested() { }
+
     /// <summary>Called first in the destruction pass for the component, while it is still alive.</summary>
     internal virtual void BeginDestroy() { }
 
     /// <summary>Called after every component of the destroyed set has had <see cref="BeginDestroy"/>.</summary>
     internal virtual void FinishDestroy() { }
+
+    /// <summary>Puts the engine's own bookkeeping back as constructed, for a destroyed instance kept to be cloned into again.</summary>
+    internal virtual void ResetForReuse() { }
 }

@@ -36,6 +36,19 @@ public sealed partial class GameObject
 
     internal void SetActiveSelfForClone(bool active) => _activeSelf = active;
 
+    /// <summary>Brings a destroyed object of a kept instance back as a fresh clone has it: out of every scene, inactive in the hierarchy.</summary>
+    internal void ResetForReuse(string name, string tag, int layer, bool activeSelf)
+    {
+        IsDestroyed = false;
+        IsDestroyPending = false;
+        Name = name;
+        Tag = tag;
+        Layer = layer;
+        _activeSelf = activeSelf;
+        _activeInHierarchy = false;
+        Scene = null;
+    }
+
     private void AdoptScene(Scene? scene)
     {
         Scene = scene;

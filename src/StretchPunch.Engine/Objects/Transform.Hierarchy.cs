@@ -59,6 +59,13 @@ public sealed partial class Transform
         GameObject.AdoptOwner(parent.GameObject);
     }
 
+    // A kept instance's tree is put back in its template's shape while it is out of every scene and inactive.
+    internal void ReattachForReuse(Transform? parent)
+    {
+        Parent = parent;
+        parent?._children.Add(this);
+    }
+
     internal void DetachForDestruction()
     {
         if (Parent is null) GameObject.DetachFromSceneRoots();

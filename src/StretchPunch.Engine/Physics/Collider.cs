@@ -99,6 +99,9 @@ public abstract class Collider : Component
         (World ??= PhysicsWorld.Current).Enqueue(this);
     }
 
+    // It leaves the simulation at the next flush: what replaces it this frame must not step once beside it.
+    internal override void OnDestroyRequested() => BeginDestroy();
+
     internal override void BeginDestroy()
     {
         _destroying = true;

@@ -19,7 +19,7 @@ public sealed class HingeJoint : Joint
     private float _minAngle = -90f;
     private float _maxAngle = 90f;
 
-    [NonSerialized] private SimulatedHinge? _hinge;
+    [NonSerialized, KeptForReuse] private SimulatedHinge? _hinge;
 
     /// <summary>Creates a hinge about local +X.</summary>
     public HingeJoint() : base(Vector3.UnitX) { }
@@ -62,8 +62,23 @@ public sealed class HingeJoint : Joint
         var limit = _useLimits
             ? AngularLimit.FromDegree(Math.Min(_minAngle, _maxAngle), Math.Max(_minAngle, _maxAngle))
             : AngularLimit.Full;
+        if (_hinge is not null && ReferenceEquals(_hinge.Body1, body1) && ReferenceEquals(_hinge.Body2, body2))
+        {
+            // Parked constraints start their new life as created ones do: on, and with nothing to warm-start from.
+            _hinge.HingeAngle.Initialize(axis, limit);
+            _hinge.BallSocket.Initialize(anchor);
+            _hinge.HingeAngle.ResetWarmStart();
+            _hinge.BallSocket.ResetWarmStart();
+            _hinge.Enable();
+            return;
+        }
+        RemoveConstraints(world);
         _hinge = new SimulatedHinge(world, body1, body2, anchor, axis, limit, JointDrive.None);
     }
+
+    internal override void ParkConstraints() => _hinge?.Disable();
+
+    internal override bool HasParkedConstraints => _hinge is not null && BuiltBody is null;
 
     internal override void RemoveConstraints(World world)
     {

@@ -25,6 +25,8 @@ public abstract class Joint : Component
     [NonSerialized] internal bool Queued;
     [NonSerialized] internal bool Waiting;
     [NonSerialized] internal bool NeedsRebuild;
+    // Set while the tree being kept for reuse leaves the world: constraints between its own bodies are parked, not removed.
+    [NonSerialized] internal bool Parking;
 
     /// <summary>Creates a joint whose axis is <paramref name="defaultAxis"/> in local space.</summary>
     private protected Joint(Vector3 defaultAxis) => _axis = defaultAxis;
@@ -77,6 +79,12 @@ public abstract class Joint : Component
 
     internal abstract void RemoveConstraints(World world);
 
+    /// <summary>Switches the constraints off but keeps them, with their bodies, for <see cref="CreateConstraints"/> to take up again.</summary>
+    internal abstract void ParkConstraints();
+
+    /// <summary>True while constraints switched off by <see cref="ParkConstraints"/> are held.</summary>
+    internal abstract bool HasParkedConstraints { get; }
+
     /// <summary>Asks for the joint to be built anew from the current pose at the next fixed step.</summary>
     private protected void Rebuild()
     {
@@ -90,6 +98,9 @@ public abstract class Joint : Component
         if (World is null && !ShouldSimulate) return;
         (World ??= PhysicsWorld.Current).Enqueue(this);
     }
+
+    // It leaves the simulation at the next flush: what replaces it this frame must not step once beside it.
+    internal override void OnDestroyRequested() => BeginDestroy();
 
     internal override void BeginDestroy()
     {

@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
             DestroyJoint(joint);
         joint.NeedsRebuild = false;
         if (want && joint.BuiltBody is null) BuildJoint(joint, own!, connected);
+        else if (!want && joint.HasParkedConstraints && !joint.IsDestroyed) joint.RemoveConstraints(_world);
 
         var waiting = joint.ShouldSimulate && joint.BuiltBody is null;
         if (waiting == joint.Waiting) return;
@@ -49,7 +50,8 @@ public sealed partial class PhysicsWorld
     {
         var own = joint.BuiltBody!;
         var connected = joint.BuiltConnected;
-        joint.RemoveConstraints(_world);
+        if (joint.Parking && own.Parking && (connected is null || connected.Parking)) joint.ParkConstraints();
+        else joint.RemoveConstraints(_world);
         joint.BuiltBody = null;
         joint.BuiltConnected = null;
         own.Joints.Remove(joint);

@@ -70,6 +70,8 @@ public sealed partial class PhysicsWorld
     private void ResolveBody(Rigidbody rb)
     {
         var want = rb.ShouldSimulate;
+        // A body brought back inactive gives up what it parked: only a kept instance holds one.
+        if (!want && rb.ParkedBody is not null && !rb.IsDestroyed) ReleaseParkedBody(rb);
         if (want == rb.Body is not null) return;
         if (want) AddBody(rb);
         else RemoveBody(rb);
@@ -78,7 +80,10 @@ public sealed partial class PhysicsWorld
     private void AddBody(Rigidbody rb)
     {
         var transform = rb.Transform;
-        var (body, relay) = RentBody(rb);
+        var (body, relay) = rb.ParkedBody is { } parked ? (parked, rb.ParkedRelay!) : RentBody(rb);
+        body.Tag = rb;
+        rb.ParkedBody = null;
+        rb.ParkedRelay = null;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         rb.Body = body;
@@ -129,7 +134,13 @@ public sealed partial class PhysicsWorld
         }
         _colliderScratch.Clear();
 
-        ReturnBody(body, rb.Relay!);
+        if (rb.Parking)
+        {
+            Idle(body);
+            rb.ParkedBody = body;
+            rb.ParkedRelay = rb.Relay;
+        }
+        else ReturnBody(body, rb.Relay!);
         rb.Relay = null;
         rb.Body = null;
         _bodies.Remove(rb);

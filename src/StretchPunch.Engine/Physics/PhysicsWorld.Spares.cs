@@ -25,14 +25,17 @@ public sealed partial class PhysicsWorld
 
     private void ReturnBody(RigidBody body, ContactRelay relay)
     {
-        body.Tag = null;
-        if (body.MotionType != MotionType.Static)
-        {
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-            body.MotionType = MotionType.Static;
-        }
+        Idle(body);
         _spareBodies.Push((body, relay));
+    }
+
+    private static void Idle(RigidBody body)
+    {
+        body.Tag = null;
+        if (body.MotionType == MotionType.Static) return;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.MotionType = MotionType.Static;
     }
 
     private RigidBodyShape RentShape(Collider collider, in ShapeGeometry geometry)

@@ -83,6 +83,11 @@ public sealed partial class PhysicsWorld : IEngineModule
     /// <summary>The bodies in the world.</summary>
     public int BodyCount => _bodies.Count;
 
+    // What the simulation itself holds, spare and parked bodies and switched-off constraints included: for tests of reuse.
+    internal int SimulationBodyCount => _world.RigidBodies.Count;
+
+    internal int ConstraintCount => _world.RawData.Constraints.Length + _world.RawData.SmallConstraints.Length;
+
     /// <summary>The colliders in the world, on bodies or static.</summary>
     public int ColliderCount => _colliders.Count;
 

@@ -20,9 +20,9 @@ public sealed class RagdollJoint : Joint
     private float _twistMinimum = -30f;
     private float _twistMaximum = 30f;
 
-    [NonSerialized] private BallSocket? _socket;
-    [NonSerialized] private ConeLimit? _cone;
-    [NonSerialized] private TwistAngle? _twist;
+    [NonSerialized, KeptForReuse] private BallSocket? _socket;
+    [NonSerialized, KeptForReuse] private ConeLimit? _cone;
+    [NonSerialized, KeptForReuse] private TwistAngle? _twist;
 
     /// <summary>Creates a joint whose axis is local +Y (along a limb built upright).</summary>
     public RagdollJoint() : base(Vector3.UnitY) { }
@@ -62,14 +62,33 @@ public sealed class RagdollJoint : Joint
 
     internal override void CreateConstraints(World world, RigidBody body1, RigidBody body2, JVector anchor, JVector axis)
     {
-        _socket = world.CreateConstraint<BallSocket>(body1, body2);
-        _socket.Initialize(anchor);
-        _cone = world.CreateConstraint<ConeLimit>(body1, body2);
-        _cone.Initialize(axis, AngularLimit.FromDegree(0, _swingLimit));
-        _twist = world.CreateConstraint<TwistAngle>(body1, body2);
+        var reused = _socket is not null && ReferenceEquals(_socket.Body1, body1) && ReferenceEquals(_socket.Body2, body2);
+        if (!reused)
+        {
+            RemoveConstraints(world);
+            _socket = world.CreateConstraint<BallSocket>(body1, body2);
+            _cone = world.CreateConstraint<ConeLimit>(body1, body2);
+            _twist = world.CreateConstraint<TwistAngle>(body1, body2);
+        }
+        _socket!.Initialize(anchor);
+        _cone!.Initialize(axis, AngularLimit.FromDegree(0, _swingLimit));
         var (low, high) = (Math.Min(_twistMinimum, _twistMaximum), Math.Max(_twistMinimum, _twistMaximum));
-        _twist.Initialize(axis, axis, AngularLimit.FromDegree(low, high));
+        _twist!.Initialize(axis, axis, AngularLimit.FromDegree(low, high));
+        if (!reused) return;
+        // Parked constraints start their new life as created ones do: on, and with nothing to warm-start from.
+        _socket.ResetWarmStart();
+        _cone.ResetWarmStart();
+        _twist.ResetWarmStart();
+        _socket.IsEnabled = _cone.IsEnabled = _twist.IsEnabled = true;
     }
+
+    internal override void ParkConstraints()
+    {
+        if (_socket is null) return;
+        _socket.IsEnabled = _cone!.IsEnabled = _twist!.IsEnabled = false;
+    }
+
+    internal override bool HasParkedConstraints => _socket is not null && BuiltBody is null;
 
     internal override void RemoveConstraints(World world)
     {

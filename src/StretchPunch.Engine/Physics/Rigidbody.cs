@@ -38,6 +38,10 @@ public sealed partial class Rigidbody : Component
     [NonSerialized] internal Vector3 WrittenPosition = new(float.NaN);
     [NonSerialized] internal Quaternion WrittenOrientation;
     [NonSerialized] internal int WriteStep = -1;
+    // A kept instance's body between two lives, and the flag that parks it rather than handing it to the spares.
+    [NonSerialized, KeptForReuse] internal RigidBody? ParkedBody;
+    [NonSerialized, KeptForReuse] internal ContactRelay? ParkedRelay;
+    [NonSerialized] internal bool Parking;
 
     /// <summary>The mass in kilograms (positive). Inertia follows from the colliders' shapes.</summary>
     public float Mass
@@ -171,6 +175,9 @@ public sealed partial class Rigidbody : Component
         if (World is null && !ShouldSimulate) return;
         (World ??= PhysicsWorld.Current).Enqueue(this);
     }
+
+    // It leaves the simulation at the next flush: what replaces it this frame must not step once beside it.
+    internal override void OnDestroyRequested() => BeginDestroy();
 
     internal override void BeginDestroy()
     {

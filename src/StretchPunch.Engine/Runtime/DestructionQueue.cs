@@ -1,5 +1,12 @@
 namespace StretchPunch.Engine;
 
+/// <summary>Takes a destroyed tree whose objects it keeps to bring back later.</summary>
+internal interface ITreeKeeper
+{
+    /// <summary>Called at the end of the frame's destruction pass, once every object of the tree is destroyed.</summary>
+    void Keep(GameObject root);
+}
+
 /// <summary>Objects whose destruction was asked for; removed together at the end of the frame.</summary>
 internal sealed class DestructionQueue
 {
@@ -8,6 +15,7 @@ internal sealed class DestructionQueue
     private readonly List<GameObject> _objects = [];
     private readonly List<Component> _components = [];
     private readonly HashSet<EngineObject> _collected = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(GameObject Root, ITreeKeeper Keeper)> _keepers = [];
 
     public void Request(EngineObject target)
     {
@@ -15,6 +23,30 @@ internal sealed class DestructionQueue
         if (target is Transform) throw new InvalidOperationException("a transform is destroyed only with its game object");
         target.IsDestroyPending = true;
         _pending.Add(target);
+        NotifyRequested(target);
+    }
+
+    private static void NotifyRequested(EngineObject target)
+    {
+        switch (target)
+        {
+            case Component component:
+                component.OnDestroyRequested();
+                break;
+            case GameObject gameObject:
+                var components = gameObject.Components;
+                for (var i = 1; i < components.Count; i++) components[i].OnDestroyRequested();
+                foreach (var child in gameObject.Transform.Children) NotifyRequested(child.GameObject);
+                break;
+        }
+    }
+
+    /// <summary>Destroys a root object like <see cref="Request(EngineObject)"/>, then hands the destroyed tree to <paramref name="keeper"/>.</summary>
+    public void Request(GameObject root, ITreeKeeper keeper)
+    {
+        if (root.IsDestroyed) return;
+        _keepers.Add((root, keeper));
+        Request(root);
     }
 
     /// <summary>
@@ -47,6 +79,18 @@ internal sealed class DestructionQueue
             _components.Clear();
             _objects.Clear();
             _collected.Clear();
+            HandOverKeptTrees();
+        }
+    }
+
+    private void HandOverKeptTrees()
+    {
+        for (var i = _keepers.Count - 1; i >= 0; i--)
+        {
+            var (root, keeper) = _keepers[i];
+            if (!root.IsDestroyed) continue;
+            _keepers.RemoveAt(i);
+            keeper.Keep(root);
         }
     }
 

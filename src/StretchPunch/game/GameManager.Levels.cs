@@ -27,6 +27,10 @@ public sealed partial class GameManager
     private static readonly MissingNotice NoRemoteBanner = new("GameManager: no remote entry 1; the banner switch reads its default");
     private static readonly MissingNotice NoRemoteOpening = new("GameManager: no remote entry 3; the ad-free opening reads its default");
 
+    // Finished levels are kept and started again in place: cloning a level anew each time was
+    // most of what a level start allocated.
+    [NonSerialized] private readonly TemplatePool _levelPool = new();
+
     /// <summary>Raised after each level end (a finished or skipped level), for the host's level limit.</summary>
     public static event Action? LevelEnded;
 
@@ -63,7 +67,7 @@ public sealed partial class GameManager
         tutorialObj?.SetActive(shown == 1);
 
         if (!TryStoredIndex(GameKeys.LevelNo, levels.Length, "level", wrap: true, out var index)) return;
-        currentLevel = Instantiate(levels[index]).GetComponent<LevelManager>();
+        currentLevel = _levelPool.Rent(levels[index]).GetComponent<LevelManager>();
     }
 
     /// <summary>Advances the stored level numbers and the streak, and reports the level.</summary>
@@ -122,7 +126,7 @@ public sealed partial class GameManager
     /// <summary>Replaces the finished level by the next one; run by name after a level end.</summary>
     public void StartNextLevel()
     {
-        if (currentLevel.IsAlive()) Destroy(currentLevel.GameObject);
+        if (currentLevel.IsAlive()) _levelPool.Return(currentLevel.GameObject);
         StartLevel();
     }
 
@@ -135,9 +139,11 @@ public sealed partial class GameManager
         if (!currentLevel.IsAlive()) return;
         // Otherwise the pending start would replace the restarted level a moment later.
         CancelInvoke(nameof(StartNextLevel));
-        Destroy(currentLevel.GameObject);
+        _levelPool.Return(currentLevel.GameObject);
         StartLevel();
     }
+
+    protected override void OnDestroy() => _levelPool.Clear();
 
     /// <summary>Goes back to the start-up scene.</summary>
     public void RestartScene() => SceneManager.LoadScene(0);

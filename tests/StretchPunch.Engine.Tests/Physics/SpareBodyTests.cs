@@ -48,4 +48,30 @@ public sealed class SpareBodyTests : IDisposable
         Assert.Same(ball.GetComponent<SphereCollider>(), hit.Collider);
         Assert.InRange(hit.Distance, 3.74f, 3.76f);
     }
+
+    // A level restarted from a button click (before the frame's fixed steps) is destroyed at the
+    // frame's end, but must not step once more beside its replacement and push it.
+    [Fact]
+    public void Body_DestroyedAndReplacedBeforeTheStep_LeavesBeforeItCanPushTheNewOne()
+    {
+        Scenery.Floor();
+        PhysicsWorld.Current.AllowSleeping = false;
+        // One fixed step a frame, so the frame after the click steps the world.
+        Time.FixedDeltaTime = (float)TestRuntime.FrameSeconds;
+        GameObject Crate(float x)
+        {
+            var crate = Scenery.Box("crate", new Vector3(x, 0.5f, 0), Vector3.One);
+            Scenery.Body(crate, mass: 5);
+            return crate;
+        }
+        var old = Crate(0);
+        _engine.StepSeconds(1);
+
+        EngineObject.Destroy(old);
+        var replacement = Crate(0.4f);
+        _engine.StepFixed(2);
+
+        Assert.Equal(0f, Vector3.Distance(new Vector3(0.4f, 0.5f, 0), replacement.Transform.Position), 2);
+        Assert.True(replacement.GetComponent<Rigidbody>()!.Velocity.Length() < 0.5f, $"pushed to {replacement.GetComponent<Rigidbody>()!.Velocity}");
+    }
 }

@@ -19,6 +19,10 @@ internal static class BundledLevels
         return files;
     }
 
+    /// <summary>The template index the game gives <paramref name="file"/>: the files in name order.</summary>
+    public static int IndexOf(string file) =>
+        Directory.GetFiles(LevelLibrary.BundledFolder, "*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList().IndexOf(file);
+
     public static LoadedLevel Load(string file) => LevelLibrary.LoadFile(Path.Combine(LevelLibrary.BundledFolder, file));
 
     public static List<OpponentScript> Opponents(GameObject level)

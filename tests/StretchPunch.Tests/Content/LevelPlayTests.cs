@@ -16,6 +16,51 @@ public sealed class LevelPlayTests
     public void Level_PunchingEachOpponentOnce_EndsTheLevel(int index)
     {
         using var game = new GameSceneRun(index);
+        PunchEachOnce(game, index);
+    }
+
+    // A level brought back after a life must play as a fresh one: for every level after a life of
+    // play (animations, traps, timers), and after a knock-down, which moves the parts under the root.
+    [Theory]
+    [MemberData(nameof(LevelIndices))]
+    public void Level_BroughtBackAfterALife_PlaysAsAFreshOne(int index)
+    {
+        using var game = new GameSceneRun(index);
+        var first = game.Manager.currentLevel!.GameObject;
+        game.Runtime.Step(120);
+
+        BringBack(game, first);
+        PunchEachOnce(game, index);
+    }
+
+    [Fact]
+    public void Level_BroughtBackAfterAKnockDown_PlaysAsAFreshOne()
+    {
+        var index = BundledLevels.IndexOf("level05.json");
+        using var game = new GameSceneRun(index);
+        var first = game.Manager.currentLevel!.GameObject;
+        var knocked = game.StandingOpponents()[0];
+        game.PunchAt(BundledLevels.Chest(knocked));
+        game.Runtime.Step(120);
+        Assert.True(knocked.isDead);
+
+        BringBack(game, first);
+        Assert.False(knocked.isDead);
+        PunchEachOnce(game, index);
+    }
+
+    // The first restart clones anew while the first instance is kept; the second brings that one back.
+    private static void BringBack(GameSceneRun game, GameObject first)
+    {
+        game.Manager.RestartLevel();
+        game.Runtime.Step(30);
+        game.Manager.RestartLevel();
+        game.Runtime.Step(3);
+        Assert.Same(first, game.Manager.currentLevel!.GameObject);
+    }
+
+    private static void PunchEachOnce(GameSceneRun game, int index)
+    {
         var opponents = game.StandingOpponents().Count;
         Assert.InRange(opponents, 1, 5);
 
@@ -26,7 +71,7 @@ public sealed class LevelPlayTests
             game.PunchAt(BundledLevels.Chest(standing[0]));
         }
 
-        Assert.Equal(1, game.LevelsEnded);
+        Assert.True(game.LevelsEnded == 1, $"level {index}: {game.LevelsEnded} level ends; {game.StandingOpponents().Count} of {opponents} still standing, {game.Manager.currentLevel!.totalEnemies} to go");
         Assert.Empty(game.Log.TextsAtLeast(LogType.Error));
     }
 

@@ -11,11 +11,7 @@ namespace StretchPunch.Tests.Content;
 public sealed class LevelPropTests
 {
     // The game plays the files in name order, so a file's place there is its template index.
-    private static int IndexOf(string file)
-    {
-        var files = Directory.GetFiles(LevelLibrary.BundledFolder, "*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
-        return files.IndexOf(file);
-    }
+    private static int IndexOf(string file) => BundledLevels.IndexOf(file);
 
     private static List<T> All<T>(GameObject root) where T : class
     {
