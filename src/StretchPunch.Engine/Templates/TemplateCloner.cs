@@ -64,8 +64,11 @@ internal static partial class TemplateCloner
         context.Map[source] = clone;
         context.Map[source.Transform] = clone.Transform;
 
-        foreach (var component in source.Components)
+        // By index: the read-only list's enumerator would be boxed for every object.
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Transform || component.IsDestroyed) continue;
             var copy = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
             clone.AttachForClone(copy);
