@@ -18,13 +18,18 @@ internal static partial class TemplateCloner
     // kept (text, shared clips and meshes) are copied here too.
     private static KeptFieldsCopier? Emit(Type type, FieldPlan[] plan)
     {
-        var kept = 0;
-        foreach (var field in plan)
-            if (field.Kind == CopyKind.Keep) kept++;
-        if (kept == 0) return null;
         if (type.IsValueType) return null;
+        var kept = new List<FieldInfo>();
+        foreach (var field in plan)
+            if (field.Kind == CopyKind.Keep) kept.Add(field.Info);
+        return EmitFieldCopier($"CopyKept_{type.Name}", type, kept);
+    }
 
-        var method = new DynamicMethod($"CopyKept_{type.Name}", null, [typeof(object), typeof(object)], typeof(TemplateCloner).Module, skipVisibility: true);
+    /// <summary>A method that copies <paramref name="fields"/> of <paramref name="type"/> from its first argument to its second; none for no fields.</summary>
+    private static KeptFieldsCopier? EmitFieldCopier(string name, Type type, List<FieldInfo> fields)
+    {
+        if (fields.Count == 0) return null;
+        var method = new DynamicMethod(name, null, [typeof(object), typeof(object)], typeof(TemplateCloner).Module, skipVisibility: true);
         var il = method.GetILGenerator();
         var source = il.DeclareLocal(type);
         var clone = il.DeclareLocal(type);
@@ -34,13 +39,12 @@ internal static partial class TemplateCloner
         il.Emit(OpCodes.Ldarg_1);
         il.Emit(OpCodes.Castclass, type);
         il.Emit(OpCodes.Stloc, clone);
-        foreach (var field in plan)
+        foreach (var field in fields)
         {
-            if (field.Kind != CopyKind.Keep) continue;
             il.Emit(OpCodes.Ldloc, clone);
             il.Emit(OpCodes.Ldloc, source);
-            il.Emit(OpCodes.Ldfld, field.Info);
-            il.Emit(OpCodes.Stfld, field.Info);
+            il.Emit(OpCodes.Ldfld, field);
+            il.Emit(OpCodes.Stfld, field);
         }
         il.Emit(OpCodes.Ret);
         return (KeptFieldsCopier)method.CreateDelegate(typeof(KeptFieldsCopier));

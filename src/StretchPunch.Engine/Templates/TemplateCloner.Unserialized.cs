@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Reflection.Emit;
 
 namespace StretchPunch.Engine;
 
@@ -81,7 +80,7 @@ internal static partial class TemplateCloner
                 else if (IsEmptiable(value)) emptied.Add(field);
                 else return new UnserializedReset(false, null, null, []);
             }
-            return new UnserializedReset(true, EmitCopier(type, copied), constructed, [.. emptied]);
+            return new UnserializedReset(true, EmitFieldCopier($"ResetUnserialized_{type.Name}", type, copied), constructed, [.. emptied]);
         }
 
         private static bool IsEmptiable(object value) => value switch
@@ -108,29 +107,5 @@ internal static partial class TemplateCloner
             Array array => Array.CreateInstance(array.GetType().GetElementType()!, array.Length),
             _ => Activator.CreateInstance(constructed.GetType()),
         };
-
-        private static KeptFieldsCopier? EmitCopier(Type type, List<FieldInfo> fields)
-        {
-            if (fields.Count == 0) return null;
-            var method = new DynamicMethod($"ResetUnserialized_{type.Name}", null, [typeof(object), typeof(object)], typeof(TemplateCloner).Module, skipVisibility: true);
-            var il = method.GetILGenerator();
-            var source = il.DeclareLocal(type);
-            var clone = il.DeclareLocal(type);
-            il.Emit(OpCodes.Ldarg_0);
-            il.Emit(OpCodes.Castclass, type);
-            il.Emit(OpCodes.Stloc, source);
-            il.Emit(OpCodes.Ldarg_1);
-            il.Emit(OpCodes.Castclass, type);
-            il.Emit(OpCodes.Stloc, clone);
-            foreach (var field in fields)
-            {
-                il.Emit(OpCodes.Ldloc, clone);
-                il.Emit(OpCodes.Ldloc, source);
-                il.Emit(OpCodes.Ldfld, field);
-                il.Emit(OpCodes.Stfld, field);
-            }
-            il.Emit(OpCodes.Ret);
-            return (KeptFieldsCopier)method.CreateDelegate(typeof(KeptFieldsCopier));
-        }
     }
 }
