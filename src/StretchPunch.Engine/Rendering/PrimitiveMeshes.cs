@@ -94,12 +94,65 @@ internal static class PrimitiveMeshes
         return b.ToMesh("Cylinder");
     }
 
-    // With its upper half, spaced as finely, as the cap drawn turned towards the viewer.
+    // With its upper half, its rings spaced as finely, as the cap drawn turned towards the viewer.
     private static Mesh Sphere(int segments, int sphereRings)
     {
         var sphere = Revolved("Sphere", SphereProfile(sphereRings, MathF.PI), 0.5f, segments);
-        sphere.FacingCap = Revolved("Sphere cap", SphereProfile((sphereRings + 1) / 2, MathF.PI / 2), 0.5f, segments);
+        sphere.FacingCap = SphereCap(0.5f, segments, (sphereRings + 1) / 2);
         return sphere;
+    }
+
+    // The rim keeps every segment, since it makes the outline; the rings towards the pole, seen
+    // face-on, only shade, so each has segments in proportion to its circumference: no facet is
+    // wider than the rim's, for about a quarter fewer triangles than equal segments everywhere.
+    private static Mesh SphereCap(float radius, int segments, int rings)
+    {
+        var b = new Builder();
+        var pole = b.Vertex(new Vector3(0, radius, 0), Vector3.UnitY);
+        var upper = -1;
+        var upperSegments = 0;
+        for (var i = 1; i <= rings; i++)
+        {
+            var theta = i * MathF.PI / 2 / rings;
+            var ringSegments = i == rings ? segments : Math.Clamp((int)MathF.Ceiling(segments * MathF.Sin(theta) - 1e-3f), 3, segments);
+            var first = b.Count;
+            for (var j = 0; j <= ringSegments; j++)
+            {
+                var phi = j * MathF.Tau / ringSegments;
+                var normal = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                b.Vertex(normal * radius, normal);
+            }
+            if (upper < 0)
+                for (var j = 0; j < ringSegments; j++) b.Triangle(pole, (ushort)(first + j + 1), (ushort)(first + j));
+            else
+                Zip(b, upper, upperSegments, first, ringSegments);
+            upper = first;
+            upperSegments = ringSegments;
+        }
+        return b.ToMesh("Sphere cap");
+    }
+
+    // Joins two rings of a surface of revolution, the upper with fewer segments or as many, each
+    // triangle advancing along whichever ring's next vertex comes first round the axis.
+    private static void Zip(Builder b, int upper, int upperSegments, int lower, int lowerSegments)
+    {
+        int i = 0, j = 0;
+        while (i < upperSegments || j < lowerSegments)
+        {
+            var a = (ushort)(upper + i);
+            var c = (ushort)(lower + j);
+            // Compared as fractions of a turn: (i + 1) / upperSegments against (j + 1) / lowerSegments.
+            if (j == lowerSegments || (i < upperSegments && (i + 1) * lowerSegments <= (j + 1) * upperSegments))
+            {
+                b.Triangle(a, (ushort)(a + 1), c);
+                i++;
+            }
+            else
+            {
+                b.Triangle(a, (ushort)(c + 1), c);
+                j++;
+            }
+        }
     }
 
     // Rings from the top pole down to the polar angle (from +Y) at the end; no extra height.
