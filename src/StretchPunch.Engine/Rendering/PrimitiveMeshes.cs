@@ -68,11 +68,19 @@ internal static class PrimitiveMeshes
         return b.ToMesh("Plane");
     }
 
+    // With the half turned towards the viewer: the side round +Z and the top disc.
     private static Mesh Cylinder(int segments)
     {
+        var cylinder = CylinderParts("Cylinder", segments, segments, bottom: true);
+        cylinder.FacingSide = CylinderParts("Cylinder half", segments, segments / 2, bottom: false);
+        return cylinder;
+    }
+
+    private static Mesh CylinderParts(string name, int segments, int sideSegments, bool bottom)
+    {
         var b = new Builder();
-        AddRevolved(b, [(MathF.PI / 2, 1f), (MathF.PI / 2, -1f)], 0.5f, segments);
-        for (var cap = 0; cap < 2; cap++)
+        AddRevolved(b, [(MathF.PI / 2, 1f), (MathF.PI / 2, -1f)], 0.5f, segments, sideSegments);
+        for (var cap = 0; cap < (bottom ? 2 : 1); cap++)
         {
             var y = cap == 0 ? 1f : -1f;
             var normal = new Vector3(0, y, 0);
@@ -91,7 +99,7 @@ internal static class PrimitiveMeshes
                 else b.Triangle(centre, p, q);
             }
         }
-        return b.ToMesh("Cylinder");
+        return b.ToMesh(name);
     }
 
     // With its upper half, its rings spaced as finely, as the cap drawn turned towards the viewer.
@@ -172,35 +180,42 @@ internal static class PrimitiveMeshes
             rings[i] = (i * MathF.PI / 2 / capRings, lift);
             rings[capRings + 1 + i] = (MathF.PI / 2 + i * MathF.PI / 2 / capRings, -lift);
         }
-        return Revolved("Capsule", rings, radius, segments);
+        var capsule = Revolved("Capsule", rings, radius, segments);
+        // The half turned towards the viewer: the whole top cap, then the side and the bottom cap round +Z.
+        var half = new Builder();
+        AddRevolved(half, rings[..(capRings + 1)], radius, segments, segments);
+        AddRevolved(half, rings[capRings..], radius, segments, segments / 2);
+        capsule.FacingSide = half.ToMesh("Capsule half");
+        return capsule;
     }
 
     private static Mesh Revolved(string name, (float Theta, float Lift)[] rings, float radius, int segments)
     {
         var b = new Builder();
-        AddRevolved(b, rings, radius, segments);
+        AddRevolved(b, rings, radius, segments, segments);
         return b.ToMesh(name);
     }
 
-    // A surface of revolution about Y: each ring is a circle of radius r sin(theta), lifted.
-    private static void AddRevolved(Builder b, (float Theta, float Lift)[] rings, float radius, int segments)
+    // A surface of revolution about Y: each ring is a circle of radius r sin(theta), lifted; of its
+    // segments round the axis, the first drawnSegments from +X towards +Z.
+    private static void AddRevolved(Builder b, (float Theta, float Lift)[] rings, float radius, int segments, int drawnSegments)
     {
         var first = b.Count;
         foreach (var (theta, lift) in rings)
         {
-            for (var j = 0; j <= segments; j++)
+            for (var j = 0; j <= drawnSegments; j++)
             {
                 var phi = j * MathF.Tau / segments;
                 var normal = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
                 b.Vertex(normal * radius + new Vector3(0, lift, 0), normal);
             }
         }
-        var stride = segments + 1;
+        var stride = drawnSegments + 1;
         for (var i = 0; i + 1 < rings.Length; i++)
         {
             var topIsPole = MathF.Sin(rings[i].Theta) < 1e-5f;
             var bottomIsPole = MathF.Sin(rings[i + 1].Theta) < 1e-5f;
-            for (var j = 0; j < segments; j++)
+            for (var j = 0; j < drawnSegments; j++)
             {
                 // a above b; d and c one segment on (towards +Z from +X).
                 var a = (ushort)(first + i * stride + j);

@@ -60,6 +60,7 @@ internal sealed class SceneBatches
                 mesh = details.Select(mesh, details.RoundRadius * scale * focalPixels / depth);
             }
             if (mesh.FacingCap is { } cap && TurnTowards(eye, mesh.BoundsRadius, ref meshToWorld)) mesh = cap;
+            else if (mesh.FacingSide is { } side && TurnSideTowards(eye, ref meshToWorld)) mesh = side;
             Batch(mesh).Add(meshToWorld, renderer.Color);
             Triangles += mesh.TriangleCount;
         }
@@ -91,6 +92,28 @@ internal sealed class SceneBatches
         if (axis.LengthSquared() > 1e-12f) turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(cos, -1f, 1f)));
         else turn = cos > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         meshToWorld = Matrix4x4.CreateFromQuaternion(turn) * meshToWorld;
+        return true;
+    }
+
+    // The far half of a cylinder's or capsule's side and its far end show only back faces. Turning
+    // the mesh about its axis, or end over end, leaves its shape, so the half with the near side
+    // round +Z and the whole top end is turned so that +Z points at the eye round the axis and the
+    // top towards the eye's end, as seen in mesh space.
+    private static bool TurnSideTowards(Vector3 eye, ref Matrix4x4 meshToWorld)
+    {
+        if (!Matrix4x4.Invert(meshToWorld, out var worldToMesh)) return false;
+        var toEye = Vector3.Transform(eye, worldToMesh);
+        var across = MathF.Sqrt(toEye.X * toEye.X + toEye.Z * toEye.Z);
+        // On the axis no side face can be seen, so any turn round it will do.
+        var towards = across > 1e-6f ? new Vector3(toEye.X / across, 0f, toEye.Z / across) : Vector3.UnitZ;
+        var up = toEye.Y >= 0f ? Vector3.UnitY : -Vector3.UnitY;
+        var right = Vector3.Cross(up, towards);
+        var turn = new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            up.X, up.Y, up.Z, 0f,
+            towards.X, towards.Y, towards.Z, 0f,
+            0f, 0f, 0f, 1f);
+        meshToWorld = turn * meshToWorld;
         return true;
     }
 
