@@ -48,17 +48,27 @@ internal static class PrimitiveMeshes
         return finest;
     }
 
+    // With the three faces round its +X +Y +Z corner and the three round the opposite one, which
+    // mirrored towards the viewer show all that can be seen of it.
     private static Mesh Box()
+    {
+        var box = BoxFaces("Box", near: true, far: true);
+        box.NearCorner = BoxFaces("Box near corner", near: true, far: false);
+        box.FarCorner = BoxFaces("Box far corner", near: false, far: true);
+        return box;
+    }
+
+    private static Mesh BoxFaces(string name, bool near, bool far)
     {
         var b = new Builder();
         // Each face: outward normal n and tangents u, v with u × v = n.
-        b.Quad(new Vector3(0.5f, 0, 0), Vector3.UnitY * 0.5f, Vector3.UnitZ * 0.5f);
-        b.Quad(new Vector3(-0.5f, 0, 0), Vector3.UnitZ * 0.5f, Vector3.UnitY * 0.5f);
-        b.Quad(new Vector3(0, 0.5f, 0), Vector3.UnitZ * 0.5f, Vector3.UnitX * 0.5f);
-        b.Quad(new Vector3(0, -0.5f, 0), Vector3.UnitX * 0.5f, Vector3.UnitZ * 0.5f);
-        b.Quad(new Vector3(0, 0, 0.5f), Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f);
-        b.Quad(new Vector3(0, 0, -0.5f), Vector3.UnitY * 0.5f, Vector3.UnitX * 0.5f);
-        return b.ToMesh("Box");
+        if (near) b.Quad(new Vector3(0.5f, 0, 0), Vector3.UnitY * 0.5f, Vector3.UnitZ * 0.5f);
+        if (far) b.Quad(new Vector3(-0.5f, 0, 0), Vector3.UnitZ * 0.5f, Vector3.UnitY * 0.5f);
+        if (near) b.Quad(new Vector3(0, 0.5f, 0), Vector3.UnitZ * 0.5f, Vector3.UnitX * 0.5f);
+        if (far) b.Quad(new Vector3(0, -0.5f, 0), Vector3.UnitX * 0.5f, Vector3.UnitZ * 0.5f);
+        if (near) b.Quad(new Vector3(0, 0, 0.5f), Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f);
+        if (far) b.Quad(new Vector3(0, 0, -0.5f), Vector3.UnitY * 0.5f, Vector3.UnitX * 0.5f);
+        return b.ToMesh(name);
     }
 
     private static Mesh Plane()

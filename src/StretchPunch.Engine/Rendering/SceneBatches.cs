@@ -61,6 +61,7 @@ internal sealed class SceneBatches
             }
             if (mesh.FacingCap is { } cap && TurnTowards(eye, mesh.BoundsRadius, ref meshToWorld)) mesh = cap;
             else if (mesh.FacingSide is { } side && TurnSideTowards(eye, ref meshToWorld)) mesh = side;
+            else if (mesh.NearCorner is not null) mesh = MirrorCornerTowards(mesh, eye, ref meshToWorld);
             Batch(mesh).Add(meshToWorld, renderer.Color);
             Triangles += mesh.TriangleCount;
         }
@@ -115,6 +116,22 @@ internal sealed class SceneBatches
             0f, 0f, 0f, 1f);
         meshToWorld = turn * meshToWorld;
         return true;
+    }
+
+    // A box shows at most the three faces round the corner nearest the eye; the other three, back
+    // faces, still cost their vertices and set-up. Mirroring a box in its middle planes leaves it
+    // the same, so the faces round one corner are mirrored onto the eye's side of each plane (as
+    // seen in mesh space). An odd number of mirrors would turn the faces inside out, so then the
+    // faces round the opposite corner are mirrored in the other planes instead: a half turn.
+    private static Mesh MirrorCornerTowards(Mesh box, Vector3 eye, ref Matrix4x4 meshToWorld)
+    {
+        if (!Matrix4x4.Invert(meshToWorld, out var worldToMesh)) return box;
+        var toEye = Vector3.Transform(eye, worldToMesh);
+        var sides = new Vector3(toEye.X >= 0f ? 1f : -1f, toEye.Y >= 0f ? 1f : -1f, toEye.Z >= 0f ? 1f : -1f);
+        var near = sides.X * sides.Y * sides.Z > 0f;
+        if (!near) sides = -sides;
+        meshToWorld = Matrix4x4.CreateScale(sides) * meshToWorld;
+        return near ? box.NearCorner! : box.FarCorner!;
     }
 
     // The longest of the three local axes once in world space: the scale that keeps a bounding sphere holding the mesh.
