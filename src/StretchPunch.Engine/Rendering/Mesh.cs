@@ -68,6 +68,25 @@ public sealed class Mesh
     /// </summary>
     internal Mesh? FacingCap { get; set; }
 
+    /// <summary>
+    /// For a shape of revolution about Y that is the same upside down (a cylinder, a capsule,
+    /// centred on the origin): the half of its side round +Z with its whole top end, which, turned
+    /// about Y so the eye lies towards +Z and upside down when the eye is below the middle, holds
+    /// every face that can be seen; null for other meshes.
+    /// </summary>
+    internal Mesh? FacingSide { get; set; }
+
+    /// <summary>
+    /// For a box centred on the origin: its three faces round the +X +Y +Z corner. Mirrored in its
+    /// middle planes so that the corner points at the eye, it shows every face that can be seen;
+    /// since an odd number of mirrors would turn its faces inside out, <see cref="FarCorner"/>
+    /// takes those cases. Null for other meshes.
+    /// </summary>
+    internal Mesh? NearCorner { get; set; }
+
+    /// <summary>For a box centred on the origin: its three faces round the -X -Y -Z corner; null for other meshes.</summary>
+    internal Mesh? FarCorner { get; set; }
+
     // The display that uploaded this mesh and its slot there; a new display uploads again.
     internal object? GpuOwner;
     internal int GpuSlot = -1;

@@ -48,17 +48,27 @@ internal static class PrimitiveMeshes
         return finest;
     }
 
+    // With the three faces round its +X +Y +Z corner and the three round the opposite one, which
+    // mirrored towards the viewer show all that can be seen of it.
     private static Mesh Box()
+    {
+        var box = BoxFaces("Box", near: true, far: true);
+        box.NearCorner = BoxFaces("Box near corner", near: true, far: false);
+        box.FarCorner = BoxFaces("Box far corner", near: false, far: true);
+        return box;
+    }
+
+    private static Mesh BoxFaces(string name, bool near, bool far)
     {
         var b = new Builder();
         // Each face: outward normal n and tangents u, v with u × v = n.
-        b.Quad(new Vector3(0.5f, 0, 0), Vector3.UnitY * 0.5f, Vector3.UnitZ * 0.5f);
-        b.Quad(new Vector3(-0.5f, 0, 0), Vector3.UnitZ * 0.5f, Vector3.UnitY * 0.5f);
-        b.Quad(new Vector3(0, 0.5f, 0), Vector3.UnitZ * 0.5f, Vector3.UnitX * 0.5f);
-        b.Quad(new Vector3(0, -0.5f, 0), Vector3.UnitX * 0.5f, Vector3.UnitZ * 0.5f);
-        b.Quad(new Vector3(0, 0, 0.5f), Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f);
-        b.Quad(new Vector3(0, 0, -0.5f), Vector3.UnitY * 0.5f, Vector3.UnitX * 0.5f);
-        return b.ToMesh("Box");
+        if (near) b.Quad(new Vector3(0.5f, 0, 0), Vector3.UnitY * 0.5f, Vector3.UnitZ * 0.5f);
+        if (far) b.Quad(new Vector3(-0.5f, 0, 0), Vector3.UnitZ * 0.5f, Vector3.UnitY * 0.5f);
+        if (near) b.Quad(new Vector3(0, 0.5f, 0), Vector3.UnitZ * 0.5f, Vector3.UnitX * 0.5f);
+        if (far) b.Quad(new Vector3(0, -0.5f, 0), Vector3.UnitX * 0.5f, Vector3.UnitZ * 0.5f);
+        if (near) b.Quad(new Vector3(0, 0, 0.5f), Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f);
+        if (far) b.Quad(new Vector3(0, 0, -0.5f), Vector3.UnitY * 0.5f, Vector3.UnitX * 0.5f);
+        return b.ToMesh(name);
     }
 
     private static Mesh Plane()
@@ -68,11 +78,19 @@ internal static class PrimitiveMeshes
         return b.ToMesh("Plane");
     }
 
+    // With the half turned towards the viewer: the side round +Z and the top disc.
     private static Mesh Cylinder(int segments)
     {
+        var cylinder = CylinderParts("Cylinder", segments, segments, bottom: true);
+        cylinder.FacingSide = CylinderParts("Cylinder half", segments, segments / 2, bottom: false);
+        return cylinder;
+    }
+
+    private static Mesh CylinderParts(string name, int segments, int sideSegments, bool bottom)
+    {
         var b = new Builder();
-        AddRevolved(b, [(MathF.PI / 2, 1f), (MathF.PI / 2, -1f)], 0.5f, segments);
-        for (var cap = 0; cap < 2; cap++)
+        AddRevolved(b, [(MathF.PI / 2, 1f), (MathF.PI / 2, -1f)], 0.5f, segments, sideSegments);
+        for (var cap = 0; cap < (bottom ? 2 : 1); cap++)
         {
             var y = cap == 0 ? 1f : -1f;
             var normal = new Vector3(0, y, 0);
@@ -91,15 +109,68 @@ internal static class PrimitiveMeshes
                 else b.Triangle(centre, p, q);
             }
         }
-        return b.ToMesh("Cylinder");
+        return b.ToMesh(name);
     }
 
-    // With its upper half, spaced as finely, as the cap drawn turned towards the viewer.
+    // With its upper half, its rings spaced as finely, as the cap drawn turned towards the viewer.
     private static Mesh Sphere(int segments, int sphereRings)
     {
         var sphere = Revolved("Sphere", SphereProfile(sphereRings, MathF.PI), 0.5f, segments);
-        sphere.FacingCap = Revolved("Sphere cap", SphereProfile((sphereRings + 1) / 2, MathF.PI / 2), 0.5f, segments);
+        sphere.FacingCap = SphereCap(0.5f, segments, (sphereRings + 1) / 2);
         return sphere;
+    }
+
+    // The rim keeps every segment, since it makes the outline; the rings towards the pole, seen
+    // face-on, only shade, so each has segments in proportion to its circumference: no facet is
+    // wider than the rim's, for about a quarter fewer triangles than equal segments everywhere.
+    private static Mesh SphereCap(float radius, int segments, int rings)
+    {
+        var b = new Builder();
+        var pole = b.Vertex(new Vector3(0, radius, 0), Vector3.UnitY);
+        var upper = -1;
+        var upperSegments = 0;
+        for (var i = 1; i <= rings; i++)
+        {
+            var theta = i * MathF.PI / 2 / rings;
+            var ringSegments = i == rings ? segments : Math.Clamp((int)MathF.Ceiling(segments * MathF.Sin(theta) - 1e-3f), 3, segments);
+            var first = b.Count;
+            for (var j = 0; j <= ringSegments; j++)
+            {
+                var phi = j * MathF.Tau / ringSegments;
+                var normal = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                b.Vertex(normal * radius, normal);
+            }
+            if (upper < 0)
+                for (var j = 0; j < ringSegments; j++) b.Triangle(pole, (ushort)(first + j + 1), (ushort)(first + j));
+            else
+                Zip(b, upper, upperSegments, first, ringSegments);
+            upper = first;
+            upperSegments = ringSegments;
+        }
+        return b.ToMesh("Sphere cap");
+    }
+
+    // Joins two rings of a surface of revolution, the upper with fewer segments or as many, each
+    // triangle advancing along whichever ring's next vertex comes first round the axis.
+    private static void Zip(Builder b, int upper, int upperSegments, int lower, int lowerSegments)
+    {
+        int i = 0, j = 0;
+        while (i < upperSegments || j < lowerSegments)
+        {
+            var a = (ushort)(upper + i);
+            var c = (ushort)(lower + j);
+            // Compared as fractions of a turn: (i + 1) / upperSegments against (j + 1) / lowerSegments.
+            if (j == lowerSegments || (i < upperSegments && (i + 1) * lowerSegments <= (j + 1) * upperSegments))
+            {
+                b.Triangle(a, (ushort)(a + 1), c);
+                i++;
+            }
+            else
+            {
+                b.Triangle(a, (ushort)(c + 1), c);
+                j++;
+            }
+        }
     }
 
     // Rings from the top pole down to the polar angle (from +Y) at the end; no extra height.
@@ -119,35 +190,42 @@ internal static class PrimitiveMeshes
             rings[i] = (i * MathF.PI / 2 / capRings, lift);
             rings[capRings + 1 + i] = (MathF.PI / 2 + i * MathF.PI / 2 / capRings, -lift);
         }
-        return Revolved("Capsule", rings, radius, segments);
+        var capsule = Revolved("Capsule", rings, radius, segments);
+        // The half turned towards the viewer: the whole top cap, then the side and the bottom cap round +Z.
+        var half = new Builder();
+        AddRevolved(half, rings[..(capRings + 1)], radius, segments, segments);
+        AddRevolved(half, rings[capRings..], radius, segments, segments / 2);
+        capsule.FacingSide = half.ToMesh("Capsule half");
+        return capsule;
     }
 
     private static Mesh Revolved(string name, (float Theta, float Lift)[] rings, float radius, int segments)
     {
         var b = new Builder();
-        AddRevolved(b, rings, radius, segments);
+        AddRevolved(b, rings, radius, segments, segments);
         return b.ToMesh(name);
     }
 
-    // A surface of revolution about Y: each ring is a circle of radius r sin(theta), lifted.
-    private static void AddRevolved(Builder b, (float Theta, float Lift)[] rings, float radius, int segments)
+    // A surface of revolution about Y: each ring is a circle of radius r sin(theta), lifted; of its
+    // segments round the axis, the first drawnSegments from +X towards +Z.
+    private static void AddRevolved(Builder b, (float Theta, float Lift)[] rings, float radius, int segments, int drawnSegments)
     {
         var first = b.Count;
         foreach (var (theta, lift) in rings)
         {
-            for (var j = 0; j <= segments; j++)
+            for (var j = 0; j <= drawnSegments; j++)
             {
                 var phi = j * MathF.Tau / segments;
                 var normal = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
                 b.Vertex(normal * radius + new Vector3(0, lift, 0), normal);
             }
         }
-        var stride = segments + 1;
+        var stride = drawnSegments + 1;
         for (var i = 0; i + 1 < rings.Length; i++)
         {
             var topIsPole = MathF.Sin(rings[i].Theta) < 1e-5f;
             var bottomIsPole = MathF.Sin(rings[i + 1].Theta) < 1e-5f;
-            for (var j = 0; j < segments; j++)
+            for (var j = 0; j < drawnSegments; j++)
             {
                 // a above b; d and c one segment on (towards +Z from +X).
                 var a = (ushort)(first + i * stride + j);

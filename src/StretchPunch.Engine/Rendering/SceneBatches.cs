@@ -60,6 +60,8 @@ internal sealed class SceneBatches
                 mesh = details.Select(mesh, details.RoundRadius * scale * focalPixels / depth);
             }
             if (mesh.FacingCap is { } cap && TurnTowards(eye, mesh.BoundsRadius, ref meshToWorld)) mesh = cap;
+            else if (mesh.FacingSide is { } side && TurnSideTowards(eye, ref meshToWorld)) mesh = side;
+            else if (mesh.NearCorner is not null) mesh = MirrorCornerTowards(mesh, eye, ref meshToWorld);
             Batch(mesh).Add(meshToWorld, renderer.Color);
             Triangles += mesh.TriangleCount;
         }
@@ -92,6 +94,44 @@ internal sealed class SceneBatches
         else turn = cos > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         meshToWorld = Matrix4x4.CreateFromQuaternion(turn) * meshToWorld;
         return true;
+    }
+
+    // The far half of a cylinder's or capsule's side and its far end show only back faces. Turning
+    // the mesh about its axis, or end over end, leaves its shape, so the half with the near side
+    // round +Z and the whole top end is turned so that +Z points at the eye round the axis and the
+    // top towards the eye's end, as seen in mesh space.
+    private static bool TurnSideTowards(Vector3 eye, ref Matrix4x4 meshToWorld)
+    {
+        if (!Matrix4x4.Invert(meshToWorld, out var worldToMesh)) return false;
+        var toEye = Vector3.Transform(eye, worldToMesh);
+        var across = MathF.Sqrt(toEye.X * toEye.X + toEye.Z * toEye.Z);
+        // On the axis no side face can be seen, so any turn round it will do.
+        var towards = across > 1e-6f ? new Vector3(toEye.X / across, 0f, toEye.Z / across) : Vector3.UnitZ;
+        var up = toEye.Y >= 0f ? Vector3.UnitY : -Vector3.UnitY;
+        var right = Vector3.Cross(up, towards);
+        var turn = new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            up.X, up.Y, up.Z, 0f,
+            towards.X, towards.Y, towards.Z, 0f,
+            0f, 0f, 0f, 1f);
+        meshToWorld = turn * meshToWorld;
+        return true;
+    }
+
+    // A box shows at most the three faces round the corner nearest the eye; the other three, back
+    // faces, still cost their vertices and set-up. Mirroring a box in its middle planes leaves it
+    // the same, so the faces round one corner are mirrored onto the eye's side of each plane (as
+    // seen in mesh space). An odd number of mirrors would turn the faces inside out, so then the
+    // faces round the opposite corner are mirrored in the other planes instead: a half turn.
+    private static Mesh MirrorCornerTowards(Mesh box, Vector3 eye, ref Matrix4x4 meshToWorld)
+    {
+        if (!Matrix4x4.Invert(meshToWorld, out var worldToMesh)) return box;
+        var toEye = Vector3.Transform(eye, worldToMesh);
+        var sides = new Vector3(toEye.X >= 0f ? 1f : -1f, toEye.Y >= 0f ? 1f : -1f, toEye.Z >= 0f ? 1f : -1f);
+        var near = sides.X * sides.Y * sides.Z > 0f;
+        if (!near) sides = -sides;
+        meshToWorld = Matrix4x4.CreateScale(sides) * meshToWorld;
+        return near ? box.NearCorner! : box.FarCorner!;
     }
 
     // The longest of the three local axes once in world space: the scale that keeps a bounding sphere holding the mesh.

@@ -53,6 +53,55 @@ public sealed class PrimitiveMeshTests : IDisposable
         Assert.True(facing > 0);
     }
 
+    // Every detail level's cap, seen along its axis from near and far and from well off to the
+    // side: all its faces are front faces, none has a hole (each inner edge is shared by exactly two
+    // triangles), and its rim, which makes the outline, keeps every segment of its sphere.
+    [Theory]
+    [InlineData(2f, 0f)]
+    [InlineData(40f, 0f)]
+    [InlineData(3f, 2.5f)]
+    public void SphereCap_EveryDetailLevel_ClosedFrontFacingAndRimAsFineAsTheSphere(float distance, float sideways)
+    {
+        var sphere = Mesh.GetPrimitive(PrimitiveShape.Sphere);
+        var eye = new Vector3(sideways, distance, 0.01f);
+        var cameraObject = new GameObject("camera");
+        cameraObject.Transform.Position = eye;
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        var camera = cameraObject.AddComponent<Camera>();
+        var viewProjection = camera.WorldToCameraMatrix * camera.ProjectionMatrix;
+
+        foreach (var level in (Mesh[])[sphere, .. LevelsOf(sphere)])
+        {
+            var cap = level.FacingCap!;
+            var edges = new Dictionary<(Vector3, Vector3), int>();
+            for (var t = 0; t < cap.TriangleCount; t++)
+            {
+                var p = new[] { cap.Positions[cap.Indices[3 * t]], cap.Positions[cap.Indices[3 * t + 1]], cap.Positions[cap.Indices[3 * t + 2]] };
+                var area = SignedScreenArea(Ndc(p[0], viewProjection), Ndc(p[1], viewProjection), Ndc(p[2], viewProjection));
+                var centre = (p[0] + p[1] + p[2]) / 3f;
+                // Faces turned away from an eye this far off the axis are culled; the rest must show.
+                var normal = Vector3.Normalize(Vector3.Cross(p[1] - p[0], p[2] - p[0]));
+                if (Vector3.Dot(normal, centre) < 0) normal = -normal;
+                var towardsEye = Vector3.Dot(normal, Vector3.Normalize(eye - centre));
+                if (MathF.Abs(towardsEye) > 0.05f) Assert.True(towardsEye > 0 == area > 0, $"{cap}: triangle {t}, facing {towardsEye:F2}, screen area {area:F5}");
+                for (var k = 0; k < 3; k++)
+                {
+                    var (from, to) = (p[k], p[(k + 1) % 3]);
+                    if (Vector3.DistanceSquared(from, to) < 1e-10f) continue;
+                    var key = Key(from, to);
+                    edges[key] = edges.GetValueOrDefault(key) + 1;
+                }
+            }
+            var rim = 0;
+            foreach (var ((from, to), count) in edges)
+            {
+                if (MathF.Abs(from.Y) < 1e-5f && MathF.Abs(to.Y) < 1e-5f) rim++;
+                else Assert.True(count == 2, $"{cap}: an inner edge from {from} to {to} borders {count} triangles");
+            }
+            Assert.Equal(SegmentsOf(level), rim);
+        }
+    }
+
     [Theory]
     [InlineData(PrimitiveShape.Box, 0.8660f)]
     [InlineData(PrimitiveShape.Sphere, 0.5f)]
@@ -76,6 +125,37 @@ public sealed class PrimitiveMeshTests : IDisposable
         Assert.Equal(farthestVertex, reach, 3);
         Assert.True(mesh.VertexCount <= 400, $"{shape} has {mesh.VertexCount} vertices");
     }
+
+    private static IEnumerable<Mesh> LevelsOf(Mesh mesh)
+    {
+        var chosen = new List<Mesh>();
+        for (var radius = 400f; radius > 0.5f; radius *= 0.9f)
+        {
+            var level = mesh.Details!.Select(mesh, radius);
+            if (!ReferenceEquals(level, mesh) && !chosen.Contains(level)) chosen.Add(level);
+        }
+        return chosen;
+    }
+
+    // Every ring of a sphere has the same segments: the distinct directions round its axis.
+    private static int SegmentsOf(Mesh sphere)
+    {
+        var directions = new HashSet<Vector2>();
+        foreach (var p in sphere.Positions)
+        {
+            var across = new Vector2(p.X, p.Z);
+            if (across.LengthSquared() > 1e-6f) directions.Add(Vector2.Round(Vector2.Normalize(across) * 1000f));
+        }
+        return directions.Count;
+    }
+
+    private static (Vector3, Vector3) Key(Vector3 a, Vector3 b)
+    {
+        var (ra, rb) = (Round(a), Round(b));
+        return ra.X < rb.X || (ra.X == rb.X && (ra.Y < rb.Y || (ra.Y == rb.Y && ra.Z < rb.Z))) ? (ra, rb) : (rb, ra);
+    }
+
+    private static Vector3 Round(Vector3 p) => new(MathF.Round(p.X, 4), MathF.Round(p.Y, 4), MathF.Round(p.Z, 4));
 
     private static Vector2 Ndc(Vector3 p, Matrix4x4 viewProjection)
     {

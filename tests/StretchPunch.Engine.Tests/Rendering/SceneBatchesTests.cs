@@ -26,19 +26,64 @@ public sealed class SceneBatchesTests : IDisposable
     [Fact]
     public void Collect_CopiesOfOneMesh_OneBatchWithEachCopysMatrixAndColour()
     {
-        var red = Box(new Vector3(-1, 0, 6), Color.Red);
-        var blue = Box(new Vector3(1, 0, 7), Color.Blue);
+        // Planes, since they are drawn as they are, not turned or mirrored towards the eye.
+        var red = Plane(new Vector3(-1, 0, 6), Color.Red);
+        var blue = Plane(new Vector3(1, 0, 7), Color.Blue);
         var sphere = PrimitiveVisuals.AddSphere(new GameObject("ball"), 0.5f, Color.White);
         sphere.Transform.Position = new Vector3(0, 1, 6);
 
         Collect();
 
         Assert.Equal(2, _batches.Active.Count);
-        var boxes = Assert.Single(_batches.Active, b => b.Mesh == Mesh.GetPrimitive(PrimitiveShape.Box));
-        Assert.Equal(2, boxes.Count);
-        Assert.Equal(Floats(red), boxes.Data[..InstanceBatch.FloatsPerInstance].ToArray());
-        Assert.Equal(Floats(blue), boxes.Data[InstanceBatch.FloatsPerInstance..].ToArray());
-        Assert.Equal(2 * 12 + _batches.Active[1].Mesh.TriangleCount, _batches.Triangles);
+        var planes = Assert.Single(_batches.Active, b => b.Mesh == Mesh.GetPrimitive(PrimitiveShape.Plane));
+        Assert.Equal(2, planes.Count);
+        Assert.Equal(Floats(red), planes.Data[..InstanceBatch.FloatsPerInstance].ToArray());
+        Assert.Equal(Floats(blue), planes.Data[InstanceBatch.FloatsPerInstance..].ToArray());
+        Assert.Equal(2 * 2 + _batches.Active[1].Mesh.TriangleCount, _batches.Triangles);
+    }
+
+    // Turned or square, so that the eye lies across an even and an odd number of the box's middle planes.
+    public static TheoryData<string, Vector3, Vector3, bool> BoxViews => new()
+    {
+        { "ahead", new Vector3(0, 0, 8), Vector3.One, true },
+        { "up to the right", new Vector3(1.5f, 1f, 5f), Vector3.One, true },
+        { "up to the right, square", new Vector3(1.5f, 1f, 5f), Vector3.One, false },
+        { "up to the left, square", new Vector3(-1.5f, 1f, 5f), Vector3.One, false },
+        { "down to the left, stretched", new Vector3(-2f, -1.5f, 6f), new Vector3(3f, 0.2f, 1.5f), true },
+        { "a floor seen from above", new Vector3(0, -2f, 30f), new Vector3(200f, 1f, 200f), false },
+    };
+
+    // The mirrored corner must hold every face of the whole box, mirrored the same way, that faces
+    // the eye, and keep each face's winding (a front face still arrives counter-clockwise).
+    [Theory]
+    [MemberData(nameof(BoxViews))]
+    public void Collect_Box_CornerMirroredToHoldAllItsFrontFaces(string where, Vector3 position, Vector3 stretch, bool turned)
+    {
+        var box = Box(position, Color.White);
+        if (turned) box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, -0.4f, 1.1f);
+        box.LocalScale = stretch;
+
+        Collect();
+
+        var batch = Assert.Single(_batches.Active);
+        var whole = Mesh.GetPrimitive(PrimitiveShape.Box);
+        Assert.True(batch.Mesh == whole.NearCorner || batch.Mesh == whole.FarCorner, where);
+        var meshToWorld = MemoryMarshal.Cast<float, Matrix4x4>(batch.Data[..16])[0];
+        Assert.True(meshToWorld.GetDeterminant() > 0f == box.LocalToWorldMatrix.GetDeterminant() > 0f, $"{where}: the mirrors turned the faces inside out");
+        Assert.True(Matrix4x4.Invert(meshToWorld, out var worldToMesh), where);
+        var eye = Vector3.Transform(_camera.Transform.Position, worldToMesh);
+        var drawn = new HashSet<(Vector3, Vector3, Vector3)>();
+        for (var t = 0; t < batch.Mesh.TriangleCount; t++) drawn.Add(Corners(batch.Mesh, t));
+        var facing = 0;
+        for (var t = 0; t < whole.TriangleCount; t++)
+        {
+            var normal = whole.Normals[whole.Indices[3 * t]];
+            if (Vector3.Dot(normal, eye - whole.Positions[whole.Indices[3 * t]]) <= 1e-4f) continue;
+            facing++;
+            Assert.True(drawn.Contains(Corners(whole, t)), $"{where}: front face {t} is missing from the mirrored corner");
+        }
+        Assert.InRange(facing, 2, 6);
+        Assert.Equal(6, batch.Mesh.TriangleCount);
     }
 
     public static TheoryData<string, Vector3, float, bool> Placements => new()
@@ -146,6 +191,54 @@ public sealed class SceneBatchesTests : IDisposable
         Assert.True(facing > whole.VertexCount / 4, where);
     }
 
+    public static TheoryData<string, PrimitiveShape, Vector3, Vector3> SideViews => new()
+    {
+        { "cylinder ahead", PrimitiveShape.Cylinder, new Vector3(0, 0, 8), Vector3.One },
+        { "cylinder, looking down on its top", PrimitiveShape.Cylinder, new Vector3(0.3f, -4f, 5f), Vector3.One },
+        { "flat disc from below, stretched", PrimitiveShape.Cylinder, new Vector3(-1f, 3f, 6f), new Vector3(3f, 0.01f, 1.5f) },
+        { "capsule beside", PrimitiveShape.Capsule, new Vector3(1f, 0.5f, 4f), Vector3.One },
+        { "capsule high up, far", PrimitiveShape.Capsule, new Vector3(0.5f, 4f, 9f), Vector3.One },
+        { "capsule stretched, near", PrimitiveShape.Capsule, new Vector3(-0.8f, -0.6f, 2.5f), new Vector3(1.5f, 0.7f, 1f) },
+    };
+
+    // The turned half must hold every face of the whole mesh, turned the same way, that faces the eye.
+    [Theory]
+    [MemberData(nameof(SideViews))]
+    public void Collect_CylinderOrCapsule_HalfTurnedToHoldAllItsFrontFaces(string where, PrimitiveShape shape, Vector3 position, Vector3 stretch)
+    {
+        var renderer = PrimitiveVisuals.AddBox(new GameObject("round"), Vector3.One, Color.White);
+        renderer.SetPrimitive(shape);
+        renderer.Transform.Position = position;
+        renderer.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, -0.4f, 1.1f);
+        renderer.LocalScale = stretch;
+
+        Collect();
+
+        var batch = Assert.Single(_batches.Active);
+        var whole = LevelWithHalf(renderer.Mesh!, batch.Mesh);
+        Assert.True(whole is not null, $"{where}: {batch.Mesh} is no detail level's half");
+        var meshToWorld = MemoryMarshal.Cast<float, Matrix4x4>(batch.Data[..16])[0];
+        Assert.True(Matrix4x4.Invert(meshToWorld, out var worldToMesh), where);
+        // Which side of a face the eye is on survives any stretch, so it is judged in mesh space.
+        var eye = Vector3.Transform(_camera.Transform.Position, worldToMesh);
+        var drawn = new HashSet<(Vector3, Vector3, Vector3)>();
+        for (var t = 0; t < batch.Mesh.TriangleCount; t++) drawn.Add(Corners(batch.Mesh, t));
+        var facing = 0;
+        for (var t = 0; t < whole.TriangleCount; t++)
+        {
+            var (a, b, c) = (whole.Positions[whole.Indices[3 * t]], whole.Positions[whole.Indices[3 * t + 1]], whole.Positions[whole.Indices[3 * t + 2]]);
+            var normal = Vector3.Cross(b - a, c - a);
+            if (normal.LengthSquared() < 1e-12f) continue;
+            normal = Vector3.Normalize(normal);
+            if (Vector3.Dot(normal, whole.Normals[whole.Indices[3 * t]]) < 0) normal = -normal;
+            if (Vector3.Dot(normal, Vector3.Normalize(eye - a)) < 1e-3f) continue;
+            facing++;
+            Assert.True(drawn.Contains(Corners(whole, t)), $"{where}: front face {t} of {whole} is missing from the half");
+        }
+        Assert.True(facing > 0, where);
+        Assert.True(batch.Mesh.TriangleCount < whole.TriangleCount * 3 / 4, where);
+    }
+
     [Fact]
     public void Collect_EyeInsideASphere_WholeSphereDrawn()
     {
@@ -181,6 +274,35 @@ public sealed class SceneBatchesTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+    }
+
+    private static Mesh? LevelWithHalf(Mesh finest, Mesh half)
+    {
+        if (finest.FacingSide == half) return finest;
+        for (var radius = 400f; radius > 0.5f; radius *= 0.9f)
+            if (finest.Details!.Select(finest, radius) is { } level && level.FacingSide == half) return level;
+        return null;
+    }
+
+    // A triangle's corners, rounded and in a fixed order, to find the same face in another mesh.
+    private static (Vector3, Vector3, Vector3) Corners(Mesh mesh, int triangle)
+    {
+        Span<Vector3> corners = stackalloc Vector3[3];
+        for (var k = 0; k < 3; k++)
+        {
+            var p = mesh.Positions[mesh.Indices[3 * triangle + k]];
+            corners[k] = new Vector3(MathF.Round(p.X, 4), MathF.Round(p.Y, 4), MathF.Round(p.Z, 4));
+        }
+        corners.Sort(static (u, v) => u.X != v.X ? u.X.CompareTo(v.X) : u.Y != v.Y ? u.Y.CompareTo(v.Y) : u.Z.CompareTo(v.Z));
+        return (corners[0], corners[1], corners[2]);
+    }
+
+    private static MeshRenderer Plane(Vector3 position, Color color)
+    {
+        var plane = PrimitiveVisuals.AddBox(new GameObject("plane"), Vector3.One, color);
+        plane.SetPrimitive(PrimitiveShape.Plane);
+        plane.Transform.Position = position;
+        return plane;
     }
 
     private MeshRenderer Box(Vector3 position, Color color)

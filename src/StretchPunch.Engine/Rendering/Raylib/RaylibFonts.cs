@@ -12,7 +12,11 @@ internal sealed class RaylibFonts
     /// <summary>The font's line height (ascent plus descent) per em: 2384 / 2048 font units.</summary>
     public const float LineHeightPerEm = 1.164f;
 
-    private const int MaxAtlases = 12;
+    // Text that grows in an animation (the level-complete ribbon) passes through about twenty
+    // sizes besides the few held still; with room for all of them each is rasterised once, where
+    // twelve reloaded most of them every time the animation played (1.5-5.5 ms a size, taken from
+    // the frames it plays in).
+    private const int MaxAtlases = 32;
     private const int SmallestSize = 6;
     private const int LargestSize = 256;
 

@@ -82,10 +82,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (module.MainLight is { } light) _lambert.Begin(viewProjection, light.Direction, light.Color * light.Intensity, light.AmbientColor);
         else _lambert.Begin(viewProjection, DefaultLightDirection, Color.White * 0.8f, DefaultAmbient);
 
+        // The scene and the sky are opaque: blending would only make the software renderer read
+        // back every pixel it writes. The UI after them blends.
+        Rl.Rlgl.DisableColorBlend();
         var batches = _batches.Active;
         for (var i = 0; i < batches.Count; i++) _meshes.DrawInstanced(batches[i]);
         Rl.Rlgl.DisableShader();
         if (camera.Background == CameraBackground.VerticalGradient) _sky.Draw(camera.BackgroundColor, camera.BackgroundBottomColor);
+        Rl.Rlgl.EnableColorBlend();
         module.Statistics = new RenderStatistics(batches.Count, _batches.Triangles, _batches.Culled);
         EndMode3D();
     }
