@@ -13,8 +13,7 @@ public sealed partial class PhysicsWorld
     internal void MarkForParking(GameObject root)
     {
         CollectTree(root);
-        foreach (var rb in _treeBodies) rb.Parking = true;
-        foreach (var joint in _treeJoints) joint.Parking = true;
+        SetParking(true);
         ClearTree();
     }
 
@@ -22,10 +21,9 @@ public sealed partial class PhysicsWorld
     internal void CancelParking(GameObject root)
     {
         CollectTree(root);
-        foreach (var rb in _treeBodies) rb.Parking = false;
-        foreach (var joint in _treeJoints) joint.Parking = false;
+        SetParking(false);
+        ReleaseCollected();
         ClearTree();
-        ReleaseParked(root);
     }
 
     /// <summary>
@@ -38,14 +36,12 @@ public sealed partial class PhysicsWorld
     {
         CollectTree(root);
         RequestFullSync();
-        foreach (var rb in _treeBodies) rb.Parking = true;
-        foreach (var joint in _treeJoints) joint.Parking = true;
+        SetParking(true);
         foreach (var rb in _treeBodies)
             if (rb.Body is not null) RemoveBody(rb);
         foreach (var collider in _treeColliders) ResolveCollider(collider);
         foreach (var joint in _treeJoints) ResolveJoint(joint);
-        foreach (var rb in _treeBodies) rb.Parking = false;
-        foreach (var joint in _treeJoints) joint.Parking = false;
+        SetParking(false);
         ClearTree();
     }
 
@@ -53,11 +49,22 @@ public sealed partial class PhysicsWorld
     internal void ReleaseParked(GameObject root)
     {
         CollectTree(root);
+        ReleaseCollected();
+        ClearTree();
+    }
+
+    private void SetParking(bool parking)
+    {
+        foreach (var rb in _treeBodies) rb.Parking = parking;
+        foreach (var joint in _treeJoints) joint.Parking = parking;
+    }
+
+    private void ReleaseCollected()
+    {
         foreach (var joint in _treeJoints)
             if (joint.HasParkedConstraints) joint.RemoveConstraints(_world);
         foreach (var rb in _treeBodies)
             if (rb.ParkedBody is not null) ReleaseParkedBody(rb);
-        ClearTree();
     }
 
     private void ReleaseParkedBody(Rigidbody rb)

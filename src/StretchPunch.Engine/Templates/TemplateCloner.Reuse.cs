@@ -69,19 +69,6 @@ internal static partial class TemplateCloner
         finally { ReturnContext(context); }
     }
 
-    private static CloneContext RentContext()
-    {
-        var context = _spareContext ?? new CloneContext();
-        _spareContext = null;
-        return context;
-    }
-
-    private static void ReturnContext(CloneContext context)
-    {
-        context.Clear();
-        _spareContext = context;
-    }
-
     private static int CountTree(GameObject gameObject)
     {
         var count = 1;
@@ -197,7 +184,8 @@ internal static partial class TemplateCloner
 
     private static bool TryCopyInto(object? value, object? current, CopyKind kind, CloneContext context)
     {
-        if (value is null || current is null || value.GetType() != current.GetType()) return false;
+        // Never into the template's own object: the instance may have been handed it while it played.
+        if (value is null || current is null || ReferenceEquals(value, current) || value.GetType() != current.GetType()) return false;
         switch (kind)
         {
             case CopyKind.Array:

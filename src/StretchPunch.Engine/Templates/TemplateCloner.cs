@@ -21,20 +21,25 @@ internal static partial class TemplateCloner
 
         // The maps are kept between clones: a level restart clones hundreds of objects, and
         // growing fresh maps to that size each time was a large share of what it allocated.
-        var context = _spareContext ?? new CloneContext();
-        _spareContext = null;
-        try
-        {
-            return Clone(original, sourceRoot, parent, context);
-        }
-        finally
-        {
-            context.Clear();
-            _spareContext = context;
-        }
+        var context = RentContext();
+        try { return Clone(original, sourceRoot, parent, context); }
+        finally { ReturnContext(context); }
     }
 
     [ThreadStatic] private static CloneContext? _spareContext;
+
+    private static CloneContext RentContext()
+    {
+        var context = _spareContext ?? new CloneContext();
+        _spareContext = null;
+        return context;
+    }
+
+    private static void ReturnContext(CloneContext context)
+    {
+        context.Clear();
+        _spareContext = context;
+    }
 
     private static T Clone<T>(T original, GameObject sourceRoot, Transform? parent, CloneContext context) where T : EngineObject
     {
