@@ -101,7 +101,7 @@ internal sealed class EventDatabase : IDisposable
                 (null, not null) => " WHERE kind = $kind",
                 _ => " WHERE name = $name AND kind = $kind",
             };
-            select.CommandText = $"SELECT id, time_utc, session, kind, name, payload FROM events{where} ORDER BY id DESC LIMIT $limit";
+            select.CommandText = $"SELECT {RowColumns} FROM events{where} ORDER BY id DESC LIMIT $limit";
             if (query.Name is { } name) select.Parameters.AddWithValue("$name", name);
             if (query.Kind is { } kind) select.Parameters.AddWithValue("$kind", kind.Text);
             select.Parameters.AddWithValue("$limit", query.Newest is { } newest ? newest : -1L);
@@ -116,6 +116,9 @@ internal sealed class EventDatabase : IDisposable
 
     /// <summary>The name an event row gets when a field cannot be read (edited by hand, written by another program).</summary>
     public const string UnreadableRowName = "(unreadable row)";
+
+    /// <summary>The columns <see cref="RowOf"/> reads, in the order it reads them by position.</summary>
+    internal const string RowColumns = "id, time_utc, session, kind, name, payload";
 
     // One bad row is shown as such rather than hiding every other row behind an exception.
     internal static StoredEvent RowOf(SqliteDataReader reader)

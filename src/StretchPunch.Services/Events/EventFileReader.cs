@@ -25,7 +25,7 @@ public static class EventFileReader
         ArgumentNullException.ThrowIfNull(path);
         using var connection = SqliteFiles.OpenForReading(Path.GetFullPath(path), busyTimeoutSeconds: 2);
         using var select = connection.CreateCommand();
-        select.CommandText = "SELECT id, time_utc, session, kind, name, payload FROM events ORDER BY id";
+        select.CommandText = $"SELECT {EventDatabase.RowColumns} FROM events ORDER BY id";
         using var reader = select.ExecuteReader();
         while (reader.Read()) yield return EventDatabase.RowOf(reader);
     }

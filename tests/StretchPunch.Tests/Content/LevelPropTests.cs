@@ -10,9 +10,6 @@ namespace StretchPunch.Tests.Content;
 
 public sealed class LevelPropTests
 {
-    // The game plays the files in name order, so a file's place there is its template index.
-    private static int IndexOf(string file) => BundledLevels.IndexOf(file);
-
     private static List<T> All<T>(GameObject root) where T : class
     {
         var found = new List<T>();
@@ -66,7 +63,7 @@ public sealed class LevelPropTests
     [Fact]
     public void PowderKeg_PunchingTheBomb_KnocksDownEveryoneInReachAndEndsTheLevel()
     {
-        using var game = new GameSceneRun(IndexOf("level15.json"));
+        using var game = new GameSceneRun(BundledLevels.IndexOf("level15.json"));
         var opponents = game.StandingOpponents();
         var bomb = All<Bomb>(game.Manager.currentLevel!.GameObject).Single();
 
@@ -83,7 +80,7 @@ public sealed class LevelPropTests
     [Fact]
     public void ShootingGallery_PunchingATarget_SendsItFlyingWithoutCountingAnEnemy()
     {
-        using var game = new GameSceneRun(IndexOf("level16.json"));
+        using var game = new GameSceneRun(BundledLevels.IndexOf("level16.json"));
         var target = All<AltEnemy>(game.Manager.currentLevel!.GameObject)[0];
         var stand = target.Transform.Position;
         var enemies = game.Manager.currentLevel.totalEnemies;
@@ -100,7 +97,7 @@ public sealed class LevelPropTests
     [Fact]
     public void WhackAMole_PopUpOpponents_DuckOutOfSightInTheirBarrelsAndComeBackUp()
     {
-        using var game = new GameSceneRun(IndexOf("level18.json"));
+        using var game = new GameSceneRun(BundledLevels.IndexOf("level18.json"));
         var opponents = game.StandingOpponents();
         var hidden = new bool[opponents.Count];
         var back = new bool[opponents.Count];

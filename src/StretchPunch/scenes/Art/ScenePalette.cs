@@ -36,6 +36,9 @@ internal static class ScenePalette
     public static readonly Color UiText = Color.White;
     public static readonly Color UiShadow = new(0.10f, 0.10f, 0.22f, 0.55f);
     public static readonly Color UiAccent = Color.FromRgb(0xFFC83D);
+    // The celebration banners' stars and titles: gold on a deep red shadow.
+    public static readonly Color UiGold = Color.FromRgb(0xFFD23F);
+    public static readonly Color UiGoldShadow = Color.FromRgb(0xC1121F);
     public static readonly Color UiButton = Color.FromRgb(0xFF8A3D);
     public static readonly Color UiButtonAlt = Color.FromRgb(0x4C9AFF);
     public static readonly Color UiSkin = Color.FromRgb(0xFFD9B3);

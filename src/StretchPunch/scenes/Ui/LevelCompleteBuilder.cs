@@ -12,8 +12,6 @@ internal static class LevelCompleteBuilder
 {
     private const int AboveTheGameUi = 30;
     private const int ConfettiPieces = 48;
-    private static readonly Color Gold = Color.FromRgb(0xFFD23F);
-    private static readonly Color Deep = Color.FromRgb(0xC1121F);
     private static readonly Color Ribbon = Color.FromRgb(0x3DBE6A);
     private static readonly Color RibbonEdge = Color.FromRgb(0x2A8F4E);
     private static readonly Color FadeCream = Color.FromRgb(0xFFF6E8);
@@ -38,10 +36,10 @@ internal static class LevelCompleteBuilder
         UiKit.Panel("Edge", ribbon.Transform, UiKit.Centre, new Vector2(0, -12), new Vector2(900, 190), RibbonEdge, 60f);
         var band = UiKit.Panel("Band", ribbon.Transform, UiKit.Centre, Vector2.Zero, new Vector2(900, 190), Ribbon, 60f);
         var stars = UiKit.Node("Stars", ribbon.Transform, new Vector2(0.5f, 1f), new Vector2(0, 22), new Vector2(500, 90));
-        var starText = UiKit.Label(stars.Transform, "\u2605 \u2605 \u2605", 80, Gold, Deep, shadowOffset: 5f);
+        var starText = UiKit.Label(stars.Transform, "\u2605 \u2605 \u2605", 80, ScenePalette.UiGold, ScenePalette.UiGoldShadow, shadowOffset: 5f);
         var title = UiKit.Label(band.Transform, "LEVEL COMPLETE!", 78, Color.White, RibbonEdge, shadowOffset: 6f);
         beat.Ribbon = ribbon;
-        beat.RibbonTexts = [title, ShadowOf(title), starText, ShadowOf(starText)];
+        beat.RibbonTexts = [title, UiKit.ShadowOf(title), starText, UiKit.ShadowOf(starText)];
 
         var confetti = UiKit.Node("Confetti", root.Transform, UiKit.TopCentre, Vector2.Zero, Vector2.Zero);
         var pieces = new UiImage[ConfettiPieces];
@@ -59,6 +57,4 @@ internal static class LevelCompleteBuilder
         ribbon.SetActive(false);
         return beat;
     }
-
-    private static UiText ShadowOf(UiText text) => text.GetComponent<TextShadow>()!.Shadow!;
 }

@@ -18,9 +18,6 @@ internal static class NoConnectionMenu
     private static readonly Color Halo = Color.FromRgb(0xFFE3DC);
     private static readonly Color BarOff = Color.FromRgb(0xC3C6D4);
     private static readonly Color Alarm = Color.FromRgb(0xF25C54);
-    private const string LostTitle = "Connection lost";
-    private const string LostBody = "No internet connection. Check your Wi-Fi or mobile data and try again.";
-    private const string StillOfflineBody = "Checked just now: still no connection. Turn on Wi-Fi or mobile data, then retry.";
 
     /// <summary>Builds the check unless one lives on from an earlier load; returns the check in play.</summary>
     public static InternetCheckScript Build()
@@ -38,9 +35,9 @@ internal static class NoConnectionMenu
         var badge = SignalIcon(card);
 
         var title = UiKit.Node("Title", card, UiKit.Centre, new Vector2(0, 50), new Vector2(800, 110));
-        var titleText = UiKit.Text("Text", title.Transform, LostTitle, 80, Ink);
+        var titleText = UiKit.Text("Text", title.Transform, RetryFeedback.LostTitle, 80, Ink);
         var body = UiKit.Node("Body", card, UiKit.Centre, new Vector2(0, -105), new Vector2(720, 170));
-        var bodyText = UiKit.Text("Text", body.Transform, LostBody, 46, Muted);
+        var bodyText = UiKit.Text("Text", body.Transform, RetryFeedback.LostBody, 46, Muted);
         bodyText.WordWrap = true;
 
         var retry = UiKit.Button("RetryButton", card, new Vector2(0.5f, 0f), new Vector2(0, 115), new Vector2(540, 150), ScenePalette.UiButton, RetryFeedback.RetryLabel, 68);
@@ -49,9 +46,6 @@ internal static class NoConnectionMenu
         feedback.Label = UiKit.ButtonLabel(retry);
         feedback.Title = titleText;
         feedback.Body = bodyText;
-        feedback.LostTitle = LostTitle;
-        feedback.LostBody = LostBody;
-        feedback.StillOfflineBody = StillOfflineBody;
         retry.OnClick.AddListener(clicks.Play);
         retry.OnClick.AddListener(check.InternetCheckButton);
         // After the check: a press that found the network back has already hidden the menu.

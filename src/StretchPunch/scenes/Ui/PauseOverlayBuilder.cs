@@ -31,8 +31,7 @@ internal static class PauseOverlayBuilder
         var ok = UiKit.Button("OkButton", card, UiKit.Centre, Vector2.Zero, new Vector2(420, 150), ScenePalette.UiButton, "OK", 68);
         ok.OnClick.AddListener(overlay.okButtonCLicked);
         overlay.okButton = ok.Transform.Parent!.GameObject;
-        // The front text, not its shadow copy (which follows it).
-        overlay.txt_Ok = ok.GetComponentInChildren<TextShadow>(includeInactive: true)?.GetComponent<UiText>();
+        overlay.txt_Ok = UiKit.ButtonLabel(ok);
         return overlay;
     }
 }

@@ -12,7 +12,10 @@ internal sealed class RetryFeedback : Behaviour
 {
     public const string RetryLabel = "RETRY";
     public const string CheckingLabel = "CHECKING\u2026";
+    public const string LostTitle = "Connection lost";
+    public const string LostBody = "No internet connection. Check your Wi-Fi or mobile data and try again.";
     public const string StillOfflineTitle = "Still offline";
+    public const string StillOfflineBody = "Checked just now: still no connection. Turn on Wi-Fi or mobile data, then retry.";
 
     /// <summary>How long the button reads "checking", in seconds of real time.</summary>
     public float CheckingSeconds = 0.9f;
@@ -21,9 +24,6 @@ internal sealed class RetryFeedback : Behaviour
     public UiText? Label;
     public UiText? Title;
     public UiText? Body;
-    public string LostTitle = "";
-    public string LostBody = "";
-    public string StillOfflineBody = "";
 
     [NonSerialized] private float _checkingLeft;
 

@@ -36,6 +36,9 @@ internal static class UiKit
         return front;
     }
 
+    /// <summary>The shadow copy of a front text <see cref="Label"/> made, for effects that must move both.</summary>
+    public static UiText ShadowOf(UiText front) => front.GetComponent<TextShadow>()!.Shadow!;
+
     public static UiText Text(string name, Transform parent, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var node = new GameObject(name, parent);
