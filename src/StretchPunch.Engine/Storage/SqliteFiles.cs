@@ -80,27 +80,8 @@ public static class SqliteFiles
     /// </summary>
     /// <param name="path">The database file.</param>
     /// <param name="busyTimeoutSeconds">How long a statement waits for another process that holds the file.</param>
-    public static SqliteConnection OpenForReading(string path, int busyTimeoutSeconds)
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWrite,
-            Pooling = false,
-            DefaultTimeout = busyTimeoutSeconds,
-        }.ToString());
-        try
-        {
-            connection.Open();
-            Scalar(connection, "PRAGMA query_only = ON");
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
+    public static SqliteConnection OpenForReading(string path, int busyTimeoutSeconds) =>
+        OpenUnpooled(path, SqliteOpenMode.ReadWrite, busyTimeoutSeconds, static connection => Scalar(connection, "PRAGMA query_only = ON"));
 
     /// <summary>
     /// Switches <paramref name="connection"/> to write-ahead logging with full syncs: a committed
@@ -144,8 +125,16 @@ public static class SqliteFiles
         return aside;
     }
 
-    // Unpooled, so that disposing really closes the file (a corrupt one must be closed to be moved).
-    private static SqliteConnection OpenAndCheck(string dataSource, SqliteOpenMode mode, int busyTimeoutSeconds)
+    private static SqliteConnection OpenAndCheck(string dataSource, SqliteOpenMode mode, int busyTimeoutSeconds) =>
+        OpenUnpooled(dataSource, mode, busyTimeoutSeconds, static connection =>
+        {
+            var check = Scalar(connection, "PRAGMA quick_check") as string;
+            if (check != "ok") throw new InvalidDataException($"integrity check failed: {FirstProblem(check)}");
+        });
+
+    // Unpooled, so that disposing really closes the file (a corrupt one must be closed to be moved);
+    // a connection whose preparation fails is closed before the failure passes on.
+    private static SqliteConnection OpenUnpooled(string dataSource, SqliteOpenMode mode, int busyTimeoutSeconds, Action<SqliteConnection> prepare)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -157,8 +146,7 @@ public static class SqliteFiles
         try
         {
             connection.Open();
-            var check = Scalar(connection, "PRAGMA quick_check") as string;
-            if (check != "ok") throw new InvalidDataException($"integrity check failed: {FirstProblem(check)}");
+            prepare(connection);
             return connection;
         }
         catch

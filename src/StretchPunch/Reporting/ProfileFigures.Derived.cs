@@ -41,6 +41,15 @@ internal sealed partial class ProfileFigures
         return gaps;
     }
 
+    /// <summary>The consent types answered, each once, in <see cref="ConsentAnswers"/> order.</summary>
+    public List<string> ConsentTypes()
+    {
+        var types = new List<string>();
+        foreach (var ((type, _), _) in ConsentAnswers)
+            if (!types.Contains(type)) types.Add(type);
+        return types;
+    }
+
     /// <summary>Ads shown per kind (in <see cref="AdKinds"/> order) and per band of <paramref name="bands"/>.</summary>
     public int[][] AdsPerBand(LevelBands bands)
     {

@@ -21,9 +21,7 @@ internal static partial class ReportCharts
     private static Plot? ConsentPlot(ProfileFigures figures)
     {
         if (figures.ConsentAnswers.Count == 0) return null;
-        var types = new List<string>();
-        foreach (var ((type, _), _) in figures.ConsentAnswers)
-            if (!types.Contains(type)) types.Add(type);
+        var types = figures.ConsentTypes();
         var plot = NewPlot("Consent answers", "consent", "updates");
         var bars = new List<Bar>();
         var granted = Colors.SeaGreen;

@@ -16,9 +16,7 @@ internal static partial class ReportSections
     {
         const string Title = "Consent answers";
         if (figures.ConsentUpdates == 0) return None(Title, "consent answers");
-        var types = new List<string>();
-        foreach (var ((type, _), _) in figures.ConsentAnswers)
-            if (!types.Contains(type)) types.Add(type);
+        var types = figures.ConsentTypes();
         var table = new ReportTable("consent", "granted", "denied");
         foreach (var type in types)
             table.Add(type, Formats.Count(figures.ConsentAnswers.GetValueOrDefault((type, "granted"))), Formats.Count(figures.ConsentAnswers.GetValueOrDefault((type, "denied"))));
