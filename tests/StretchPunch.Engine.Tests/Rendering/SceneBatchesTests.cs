@@ -312,7 +312,7 @@ public sealed class SceneBatchesTests : IDisposable
         return box;
     }
 
-    private void Collect() => _batches.Collect(_render.Renderers, _camera, _projection, ViewHeight);
+    private void Collect() => _batches.Collect(_render.Renderers, _camera, _camera.WorldToCameraMatrix * _projection, ViewHeight);
 
     private static float[] Floats(MeshRenderer renderer)
     {
