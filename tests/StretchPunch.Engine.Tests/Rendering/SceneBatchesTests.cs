@@ -215,7 +215,7 @@ public sealed class SceneBatchesTests : IDisposable
         Collect();
 
         var batch = Assert.Single(_batches.Active);
-        var whole = LevelWithHalf(renderer.Mesh!, batch.Mesh);
+        var whole = DetailLevelProbe.AllLevels(renderer.Mesh!).FirstOrDefault(level => level.FacingSide == batch.Mesh);
         Assert.True(whole is not null, $"{where}: {batch.Mesh} is no detail level's half");
         var meshToWorld = MemoryMarshal.Cast<float, Matrix4x4>(batch.Data[..16])[0];
         Assert.True(Matrix4x4.Invert(meshToWorld, out var worldToMesh), where);
@@ -274,14 +274,6 @@ public sealed class SceneBatchesTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-    }
-
-    private static Mesh? LevelWithHalf(Mesh finest, Mesh half)
-    {
-        if (finest.FacingSide == half) return finest;
-        for (var radius = 400f; radius > 0.5f; radius *= 0.9f)
-            if (finest.Details!.Select(finest, radius) is { } level && level.FacingSide == half) return level;
-        return null;
     }
 
     // A triangle's corners, rounded and in a fixed order, to find the same face in another mesh.
