@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using StretchPunch.Engine;
+using StretchPunch.Hosting;
 
 namespace StretchPunch.Bench;
 
@@ -52,7 +53,6 @@ internal sealed class FrameSample
     public static FrameSample Combine(string name, FrameSample first, FrameSample second) =>
         new(name, [.. first._sorted, .. second._sorted], (first.Draws + second.Draws) / 2, (first.Triangles + second.Triangles) / 2);
 
-    // Nearest rank, as the game's --frame-stats reports.
-    private double Percentile(double fraction) =>
-        _sorted[Math.Clamp((int)Math.Ceiling(fraction * _sorted.Length) - 1, 0, _sorted.Length - 1)];
+    // As the game's --frame-stats reports.
+    private double Percentile(double fraction) => FrameStats.Percentile(_sorted, fraction);
 }

@@ -115,7 +115,7 @@ internal static class PrimitiveMeshes
     // With its upper half, its rings spaced as finely, as the cap drawn turned towards the viewer.
     private static Mesh Sphere(int segments, int sphereRings)
     {
-        var sphere = Revolved("Sphere", SphereProfile(sphereRings, MathF.PI), 0.5f, segments);
+        var sphere = Revolved("Sphere", SphereProfile(sphereRings), 0.5f, segments);
         sphere.FacingCap = SphereCap(0.5f, segments, (sphereRings + 1) / 2);
         return sphere;
     }
@@ -173,11 +173,11 @@ internal static class PrimitiveMeshes
         }
     }
 
-    // Rings from the top pole down to the polar angle (from +Y) at the end; no extra height.
-    private static (float Theta, float Lift)[] SphereProfile(int sphereRings, float end)
+    // Rings from the top pole down: polar angle from +Y and the ring's extra height.
+    private static (float Theta, float Lift)[] SphereProfile(int sphereRings)
     {
         var rings = new (float, float)[sphereRings + 1];
-        for (var i = 0; i <= sphereRings; i++) rings[i] = (i * end / sphereRings, 0f);
+        for (var i = 0; i <= sphereRings; i++) rings[i] = (i * MathF.PI / sphereRings, 0f);
         return rings;
     }
 

@@ -24,16 +24,17 @@ internal sealed class SceneBatches
 
     /// <summary>
     /// Fills the batches for a view of <paramref name="viewportHeight"/> pixels through
-    /// <paramref name="camera"/> with projection <paramref name="projection"/> (row vectors).
+    /// <paramref name="camera"/>, whose world-to-clip matrix for that view is
+    /// <paramref name="viewProjection"/> (row vectors).
     /// </summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Camera camera, in Matrix4x4 projection, int viewportHeight)
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Camera camera, in Matrix4x4 viewProjection, int viewportHeight)
     {
         foreach (var batch in _active) batch.Clear();
         _active.Clear();
         Culled = 0;
         Triangles = 0;
 
-        var frustum = new ViewFrustum(camera.WorldToCameraMatrix * projection);
+        var frustum = new ViewFrustum(viewProjection);
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var near = camera.NearClipPlane;

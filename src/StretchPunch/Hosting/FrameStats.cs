@@ -33,7 +33,7 @@ internal sealed class FrameStats
             $"frame stats: {sorted.Length} frames, median {Percentile(sorted, 0.5):0.000} ms, p90 {Percentile(sorted, 0.9):0.000} ms, p99 {Percentile(sorted, 0.99):0.000} ms, {sorted.Length / (total / 1000.0):0} frames a second");
     }
 
-    // Nearest rank: the smallest value at or above the fraction of the frames.
-    private static double Percentile(double[] sorted, double fraction) =>
+    /// <summary>Nearest rank: the smallest value at or above <paramref name="fraction"/> of <paramref name="sorted"/> (ascending, not empty).</summary>
+    internal static double Percentile(double[] sorted, double fraction) =>
         sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

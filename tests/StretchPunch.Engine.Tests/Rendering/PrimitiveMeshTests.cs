@@ -70,7 +70,7 @@ public sealed class PrimitiveMeshTests : IDisposable
         var camera = cameraObject.AddComponent<Camera>();
         var viewProjection = camera.WorldToCameraMatrix * camera.ProjectionMatrix;
 
-        foreach (var level in (Mesh[])[sphere, .. LevelsOf(sphere)])
+        foreach (var level in DetailLevelProbe.AllLevels(sphere))
         {
             var cap = level.FacingCap!;
             var edges = new Dictionary<(Vector3, Vector3), int>();
@@ -124,17 +124,6 @@ public sealed class PrimitiveMeshTests : IDisposable
         }
         Assert.Equal(farthestVertex, reach, 3);
         Assert.True(mesh.VertexCount <= 400, $"{shape} has {mesh.VertexCount} vertices");
-    }
-
-    private static IEnumerable<Mesh> LevelsOf(Mesh mesh)
-    {
-        var chosen = new List<Mesh>();
-        for (var radius = 400f; radius > 0.5f; radius *= 0.9f)
-        {
-            var level = mesh.Details!.Select(mesh, radius);
-            if (!ReferenceEquals(level, mesh) && !chosen.Contains(level)) chosen.Add(level);
-        }
-        return chosen;
     }
 
     // Every ring of a sphere has the same segments: the distinct directions round its axis.

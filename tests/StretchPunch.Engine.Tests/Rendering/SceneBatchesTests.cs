@@ -215,7 +215,7 @@ public sealed class SceneBatchesTests : IDisposable
         Collect();
 
         var batch = Assert.Single(_batches.Active);
-        var whole = LevelWithHalf(renderer.Mesh!, batch.Mesh);
+        var whole = DetailLevelProbe.AllLevels(renderer.Mesh!).FirstOrDefault(level => level.FacingSide == batch.Mesh);
         Assert.True(whole is not null, $"{where}: {batch.Mesh} is no detail level's half");
         var meshToWorld = MemoryMarshal.Cast<float, Matrix4x4>(batch.Data[..16])[0];
         Assert.True(Matrix4x4.Invert(meshToWorld, out var worldToMesh), where);
@@ -276,14 +276,6 @@ public sealed class SceneBatchesTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
-    private static Mesh? LevelWithHalf(Mesh finest, Mesh half)
-    {
-        if (finest.FacingSide == half) return finest;
-        for (var radius = 400f; radius > 0.5f; radius *= 0.9f)
-            if (finest.Details!.Select(finest, radius) is { } level && level.FacingSide == half) return level;
-        return null;
-    }
-
     // A triangle's corners, rounded and in a fixed order, to find the same face in another mesh.
     private static (Vector3, Vector3, Vector3) Corners(Mesh mesh, int triangle)
     {
@@ -312,7 +304,7 @@ public sealed class SceneBatchesTests : IDisposable
         return box;
     }
 
-    private void Collect() => _batches.Collect(_render.Renderers, _camera, _projection, ViewHeight);
+    private void Collect() => _batches.Collect(_render.Renderers, _camera, _camera.WorldToCameraMatrix * _projection, ViewHeight);
 
     private static float[] Floats(MeshRenderer renderer)
     {

@@ -75,10 +75,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         ClearBackground(camera.BackgroundColor.ToRaylib());
 
         var projection = Camera.CreateProjection(camera.FieldOfView, width / (float)Math.Max(height, 1), camera.NearClipPlane, camera.FarClipPlane);
-        _batches.Collect(module.Renderers, camera, projection, height);
+        var viewProjection = camera.WorldToCameraMatrix * projection;
+        _batches.Collect(module.Renderers, camera, viewProjection, height);
         // Entering 3D mode turns depth testing on; the lighting shader takes the camera from its own uniform.
         BeginMode3D(new Rl.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, Rl.CameraProjection.Perspective));
-        var viewProjection = camera.WorldToCameraMatrix * projection;
         if (module.MainLight is { } light) _lambert.Begin(viewProjection, light.Direction, light.Color * light.Intensity, light.AmbientColor);
         else _lambert.Begin(viewProjection, DefaultLightDirection, Color.White * 0.8f, DefaultAmbient);
 
