@@ -72,7 +72,7 @@ internal static class GameHost
             using var interrupt = new InterruptHandler(runtime);
             var headlessWindow = OpenDisplay(runtime, options, plan.ReplayScreen);
             plan.AfterDisplayOpened(runtime, headlessWindow);
-            using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.Repeatable ? new RunClockTime(plan.StartedUtc, clock) : null);
+            using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.RunTime);
             plan.Install(runtime, services);
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
             FrameTimeReadout.Install(runtime);
