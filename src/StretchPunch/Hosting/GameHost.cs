@@ -36,7 +36,8 @@ internal static class GameHost
             if (RunPlan.Prepare(options) is not { } plan) return 2;
             options = plan.Options;
             if (!plan.UseDevice(TryUseDevice)) return 2;
-            var serviceSettings = plan.RecordedServices;
+            var recordedServices = plan.RecordedServices;
+            var serviceSettings = recordedServices;
             if (serviceSettings is null && !TryLoadServiceSettings(options.ServicesFile, out serviceSettings)) return 2;
             var remoteAddress = options.RemoteConfig ?? serviceSettings.RemoteConfig.Address ?? BundledRemoteConfig;
             if (RemoteConfigSources.Check(remoteAddress) is { } badAddress)
@@ -47,7 +48,7 @@ internal static class GameHost
             Network.SimulateOffline = options.Offline;
             // A replay's settings are the recorded ones, as that run used them. Otherwise nobody at
             // the screen, or the bot at the pointer: ads close, consent and ratings answer themselves.
-            if (plan.RecordedServices is null)
+            if (recordedServices is null)
             {
                 if (options.Headless || options.Bot) serviceSettings.PlayUnattended();
                 if (options.Headless) serviceSettings.RunOnSimulatedClock();
@@ -71,7 +72,7 @@ internal static class GameHost
             using var interrupt = new InterruptHandler(runtime);
             var headlessWindow = OpenDisplay(runtime, options, plan.ReplayScreen);
             plan.AfterDisplayOpened(runtime, headlessWindow);
-            using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.Repeatable ? new RunClockTime(plan.StartedUtc, clock) : null);
+            using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.RunTime);
             plan.Install(runtime, services);
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
             FrameTimeReadout.Install(runtime);

@@ -42,11 +42,8 @@ internal sealed class GameProcess : IDisposable
     public static GameProcess Start(IEnumerable<string> arguments, string? display = null)
     {
         var gameDll = typeof(StretchPunch.Hosting.GameHost).Assembly.Location;
-        var start = new ProcessStartInfo(DotnetChild.Host()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(gameDll);
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        var start = DotnetChild.StartInfo(gameDll, [.. arguments]);
         if (display is not null) start.Environment["DISPLAY"] = display;
-        start.Environment["NO_COLOR"] = "1";
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("the game did not start"));
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace StretchPunch.Hosting.Recording;
 
 /// <summary>
@@ -24,7 +26,7 @@ internal sealed class CrashRecordings(RunRecording recording, string profileDire
         lock (_gate)
         {
             if (_written >= MaxPerRun) return _last;
-            var name = RunRecording.CrashFileName(DateTime.UtcNow);
+            var name = FileName(DateTime.UtcNow);
             try
             {
                 recording.Write(Path.Combine(profileDirectory, name));
@@ -39,6 +41,9 @@ internal sealed class CrashRecordings(RunRecording recording, string profileDire
             return name;
         }
     }
+
+    // crash-20261225-164233-123.replay
+    private static string FileName(DateTime utc) => string.Create(CultureInfo.InvariantCulture, $"crash-{utc:yyyyMMdd-HHmmss-fff}.replay");
 
     private void Prune()
     {

@@ -55,7 +55,7 @@ internal sealed partial class RunPlan
     /// </summary>
     public void Install(GameRuntime runtime, DesktopServices services)
     {
-        if (Repeatable) AppOpenAdManager.Instance.Clock = new RunClockTime(StartedUtc, runtime.Clock);
+        if (RunTime is { } time) AppOpenAdManager.Instance.Clock = time;
         if (_track is not null)
         {
             InputModule.Install(runtime, new ReplayInput(_track));

@@ -128,8 +128,18 @@ internal sealed partial class RunPlan
         return new RecordedRemoteSource(_recordedDocument);
     }
 
+    /// <summary>The time of day on the run's clock for a repeatable run, or none for the wall clock's; set by <see cref="CreateClock"/>.</summary>
+    public TimeProvider? RunTime { get; private set; }
+
     /// <summary>The run's clock: a replay's recorded frame times, the wall clock fixed per frame for a recorded window run, or <paramref name="usual"/>.</summary>
     public IClock CreateClock(IClock usual)
+    {
+        var clock = ChooseClock(usual);
+        if (Repeatable) RunTime = new RunClockTime(StartedUtc, clock);
+        return clock;
+    }
+
+    private IClock ChooseClock(IClock usual)
     {
         if (_replayed is { } header)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using StretchPunch.Engine;
 
 namespace StretchPunch.Hosting.Recording;
@@ -54,7 +53,4 @@ internal sealed class RunRecording
         }
         RecordingFile.Write(path, header, _recorder.Snapshot(_runtime.QuitRequested));
     }
-
-    /// <summary>A file name for a recording written at <paramref name="utc"/>: <c>crash-20261225-164233-123.replay</c>.</summary>
-    public static string CrashFileName(DateTime utc) => string.Create(CultureInfo.InvariantCulture, $"crash-{utc:yyyyMMdd-HHmmss-fff}.replay");
 }
