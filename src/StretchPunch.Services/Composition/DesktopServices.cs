@@ -9,11 +9,14 @@ namespace StretchPunch.Services;
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
-    private DesktopServices(GameRuntime runtime, ServiceSettings settings, int? seed, IRemoteConfigSource remoteSource, TimeProvider? runClock)
+    private DesktopServices(GameRuntime runtime, ServiceSettings settings, int? seed, IRemoteConfigSource remoteSource, TimeProvider? runClock, BuildIdentity build)
     {
         Settings = settings;
         if (seed is { } s) Reseed(settings, s);
-        Events = EventStore.OpenInProfile(runtime.ProfileDirectory, settings.EventStore);
+        var export = ExportAddressOf(runtime, settings);
+        Events = EventStore.OpenInProfile(runtime.ProfileDirectory, settings.EventStore,
+            acknowledgedThrough: export is null ? null : storeId => ExportWatermark.AcknowledgedFor(runtime.ProfileDirectory!, export.Destination, storeId));
+        Context = new SessionContextRecorder(Events, build.AppVersion, build.Platform);
         CrashReporting = new DesktopCrashReporting(runtime, Events, settings.CrashReporting);
         Analytics = new DesktopAnalytics(Events, settings.Analytics);
         Attribution = new DesktopAttribution(Events, settings.Attribution);
@@ -28,6 +31,8 @@ public sealed class DesktopServices : IDisposable
         MobileAds = new DesktopMobileAds(runtime, settings.MobileAds);
         Consent = new DesktopConsentService(runtime, settings.Consent, recorder: new EventStoreConsentRecorder(Events));
         StoreReview = new DesktopStoreReview(runtime, settings.StoreReview);
+        RemoteConfig.Activated += Context.SetConfigVersion;
+        if (export is not null && Events.FilePath is not null) Uploader = StartUploader(runtime, export, settings.Export);
         // Added last so that it shuts down last: modules that report during their own shutdown still reach it.
         runtime.AddModule(Events);
     }
@@ -36,6 +41,10 @@ public sealed class DesktopServices : IDisposable
     public ServiceSettings Settings { get; }
     /// <summary>The event store in the profile folder.</summary>
     public EventStore Events { get; }
+    /// <summary>The context the session's events are stamped with (build, platform, device tier, remote-configuration version).</summary>
+    public SessionContextRecorder Context { get; }
+    /// <summary>The background export of the events to the studio's server, when an export address is set; none otherwise.</summary>
+    public ExportUploader? Uploader { get; }
     /// <summary>Crash reporting: records errors and exceptions of the log while collecting.</summary>
     public DesktopCrashReporting CrashReporting { get; }
     /// <summary>Analytics events and consent.</summary>
@@ -63,7 +72,7 @@ public sealed class DesktopServices : IDisposable
     /// document. Main thread, after the runtime and its display exist.
     /// </summary>
     public static DesktopServices Create(GameRuntime runtime, ServiceSettings settings, int? seed, string remoteConfigAddress) =>
-        new(runtime, settings, seed, RemoteConfigSources.Open(remoteConfigAddress, settings.RemoteConfig), null);
+        new(runtime, settings, seed, RemoteConfigSources.Open(remoteConfigAddress, settings.RemoteConfig), null, BuildIdentity.Unknown);
 
     /// <summary>
     /// As <see cref="Create(GameRuntime, ServiceSettings, int?, string)"/>, over a remote source of the
@@ -71,17 +80,49 @@ public sealed class DesktopServices : IDisposable
     /// twice (a recorded run and its replay): the remote fetch reads its source on the main thread and
     /// the dependency check and remote configuration read that clock instead of the wall clock (the
     /// caller also sets their latencies to zero: a wall-clock delay ends at a frame that varies).
-    /// Main thread.
+    /// <paramref name="build"/> names the build and platform the session's events are stamped with.
+    /// With <see cref="ExportSettings.Address"/> set (and a profile folder) the events also go to
+    /// that server in the background (<see cref="Uploader"/>). Main thread.
     /// </summary>
-    public static DesktopServices Create(GameRuntime runtime, ServiceSettings settings, int? seed, IRemoteConfigSource remoteSource, TimeProvider? runClock) =>
-        new(runtime, settings, seed, remoteSource ?? throw new ArgumentNullException(nameof(remoteSource)), runClock);
+    public static DesktopServices Create(GameRuntime runtime, ServiceSettings settings, int? seed, IRemoteConfigSource remoteSource, TimeProvider? runClock, BuildIdentity? build = null) =>
+        new(runtime, settings, seed, remoteSource ?? throw new ArgumentNullException(nameof(remoteSource)), runClock, build ?? BuildIdentity.Unknown);
 
-    /// <summary>Stops crash collection and the remote source; the store itself closes with the runtime.</summary>
+    /// <summary>
+    /// Stops crash collection and the remote source, and lets the uploader send what the run logged
+    /// last (the store flushed in the runtime's shutdown, before this); the store itself closes with the runtime.
+    /// </summary>
     public void Dispose()
     {
+        Uploader?.Dispose();
         CrashReporting.Dispose();
         RemoteConfig.Dispose();
         Events.Dispose();
+    }
+
+    /// <summary>The build and platform a run's events are stamped with.</summary>
+    public sealed record BuildIdentity(string AppVersion, string Platform)
+    {
+        /// <summary>Neither known (the services' own tests).</summary>
+        public static BuildIdentity Unknown { get; } = new("", "");
+    }
+
+    private static ExportAddress? ExportAddressOf(GameRuntime runtime, ServiceSettings settings)
+    {
+        if (runtime.ProfileDirectory is null || settings.Export.Address is not { } text) return null;
+        return ExportAddress.TryParse(text, out var fault) ?? throw new ArgumentException($"Export.Address {fault}", nameof(settings));
+    }
+
+    private ExportUploader StartUploader(GameRuntime runtime, ExportAddress address, ExportSettings settings)
+    {
+        var profile = runtime.ProfileDirectory!;
+        var installId = InstallIdentity.Ensure(runtime.Preferences);
+        if (Events.DroppedUnexported > 0)
+        {
+            Debug.LogWarning($"export: the event store passed its limit of {Settings.EventStore.MaxUnexportedEvents} unsent events and dropped the oldest {Events.DroppedUnexported}");
+            ExportWatermark.Load(profile, address.Destination).CountDropped(Events.DroppedUnexported);
+        }
+        Debug.Log($"export: sending the events to {address} as install {installId}");
+        return new ExportUploader(new EventExporter(profile, installId, address, settings), settings);
     }
 
     // One command-line seed makes every simulation repeatable without editing each section.

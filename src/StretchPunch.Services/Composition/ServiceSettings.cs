@@ -30,6 +30,8 @@ public sealed class ServiceSettings
     public HapticsSettings Haptics = new();
     /// <summary>The event store.</summary>
     public EventStoreSettings EventStore = new();
+    /// <summary>The export of the events to the studio's server.</summary>
+    public ExportSettings Export = new();
 
     /// <summary>
     /// With no player at the screen (headless runs, the bot) a simulated one closes ads after they

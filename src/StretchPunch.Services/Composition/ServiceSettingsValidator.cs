@@ -32,8 +32,23 @@ internal static class ServiceSettingsValidator
             events.Positive(s.RetainedEvents);
             events.Positive(s.MaxUnwrittenEvents);
             events.NotNegative(s.BusyTimeoutSeconds);
+            events.AtLeast(s.MaxUnexportedEvents, s.RetainedEvents, nameof(s.RetainedEvents));
         }
+        if (Present(settings.Export, nameof(ServiceSettings.Export), faults, out var export)) Export(settings.Export, export, faults);
         return faults;
+    }
+
+    private static void Export(ExportSettings s, SettingsCheck check, List<string> faults)
+    {
+        if (s.Address is not null && ExportAddress.TryParse(s.Address, out var fault) is null) faults.Add($"Export.Address {fault}");
+        check.Positive(s.IntervalSeconds);
+        check.Positive(s.RequestTimeoutSeconds);
+        check.NotNegative(s.MaxRetryAttempts);
+        check.Positive(s.FirstRetryDelaySeconds);
+        check.AtLeast(s.MaxRetryDelaySeconds, s.FirstRetryDelaySeconds, nameof(s.FirstRetryDelaySeconds));
+        check.NotNegative(s.ShutdownGraceSeconds);
+        check.Between(s.MaxBatchRows, 1, 500);
+        check.Between(s.MaxBatchBytes, 1024, 1 << 20);
     }
 
     private static bool Present(object? section, string name, List<string> faults, out SettingsCheck check)

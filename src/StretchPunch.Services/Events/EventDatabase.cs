@@ -22,26 +22,42 @@ internal sealed class EventDatabase : IDisposable
 
     private static readonly string[] ExpectedColumns = ["id", "time_utc", "session", "kind", "name", "payload"];
 
+    // Beside the events, not in them: older builds check only the events table and keep working.
+    private const string CreateStoreInfo =
+        "CREATE TABLE IF NOT EXISTS store_info (key TEXT PRIMARY KEY, value TEXT NOT NULL) STRICT;";
+
+    internal const string StoreIdQuery = "SELECT value FROM store_info WHERE key = 'store_id'";
+
     private readonly Lock _gate = new();
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _insert;
 
-    private EventDatabase(SqliteConnection connection)
+    private EventDatabase(SqliteConnection connection, string storeId, long droppedUnexported)
     {
         _connection = connection;
+        StoreId = storeId;
+        DroppedUnexported = droppedUnexported;
         _insert = connection.CreateCommand();
         _insert.CommandText = "INSERT INTO events (time_utc, session, kind, name, payload) VALUES ($time, $session, $kind, $name, $payload)";
         foreach (var name in (string[])["$time", "$session", "$kind", "$name", "$payload"])
             _insert.Parameters.Add(new SqliteParameter(name, SqliteType.Text));
     }
 
+    /// <summary>The random id this file was given when it was created: a file started anew (moved aside, replaced) has another.</summary>
+    public string StoreId { get; }
+
+    /// <summary>Rows deleted at opening that the exporter had not acknowledged (see <see cref="EventStoreSettings.MaxUnexportedEvents"/>).</summary>
+    public long DroppedUnexported { get; }
+
     /// <summary>
     /// Opens (creating when absent) the store at <paramref name="path"/>, or a database in memory
-    /// when the path is none, and deletes all but the newest <paramref name="retained"/> rows.
+    /// when the path is none, and deletes all but the newest <paramref name="retained"/> rows; with
+    /// <paramref name="acknowledgedThrough"/> (the last row an exporter acknowledged, given the
+    /// store's id) rows after that one are kept too, up to <paramref name="maxUnexported"/>.
     /// Throws as <c>PreferencesDatabase.Open</c> does: <see cref="SqliteFiles.IsCorruption"/> holds for a file
     /// that is not a usable store.
     /// </summary>
-    public static EventDatabase Open(string? path, int retained, int busyTimeoutSeconds)
+    public static EventDatabase Open(string? path, int retained, int busyTimeoutSeconds, Func<string, long>? acknowledgedThrough = null, int maxUnexported = int.MaxValue)
     {
         var connection = SqliteFiles.OpenChecked(path, busyTimeoutSeconds);
         try
@@ -50,13 +66,9 @@ internal sealed class EventDatabase : IDisposable
             var isNew = InspectSchema(connection);
             SqliteFiles.MakeDurable(connection);
             if (isNew) Execute(connection, CreateSchema);
-            using (var prune = connection.CreateCommand())
-            {
-                prune.CommandText = "DELETE FROM events WHERE id <= (SELECT max(id) FROM events) - $retained";
-                prune.Parameters.AddWithValue("$retained", retained);
-                prune.ExecuteNonQuery();
-            }
-            return new EventDatabase(connection);
+            var storeId = EnsureStoreId(connection);
+            var dropped = Prune(connection, retained, acknowledgedThrough?.Invoke(storeId), maxUnexported);
+            return new EventDatabase(connection, storeId, dropped);
         }
         catch
         {
@@ -143,6 +155,50 @@ internal sealed class EventDatabase : IDisposable
             _insert.Dispose();
             _connection.Dispose();
         }
+    }
+
+    private static string EnsureStoreId(SqliteConnection connection)
+    {
+        if (Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE name = 'store_info'") is 0L || Scalar(connection, StoreIdQuery) is not string)
+        {
+            using var transaction = connection.BeginTransaction();
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = CreateStoreInfo + "INSERT OR IGNORE INTO store_info (key, value) VALUES ('store_id', $id);";
+            command.Parameters.AddWithValue("$id", Guid.NewGuid().ToString("N"));
+            command.ExecuteNonQuery();
+            transaction.Commit();
+        }
+        return (string)Scalar(connection, StoreIdQuery)!;
+    }
+
+    // Deletes the rows past the retention; with an exporter, none it has not acknowledged unless the
+    // store would pass its hard limit, and those are counted. The count is returned.
+    private static long Prune(SqliteConnection connection, int retained, long? acknowledged, int maxUnexported)
+    {
+        if (Scalar(connection, "SELECT max(id) FROM events") is not long newest) return 0;
+        var limit = newest - retained;
+        long dropped = 0;
+        if (acknowledged is { } acked)
+        {
+            limit = Math.Min(limit, acked);
+            var hard = newest - maxUnexported;
+            if (hard > limit)
+            {
+                using var count = connection.CreateCommand();
+                count.CommandText = "SELECT count(*) FROM events WHERE id > $from AND id <= $to";
+                count.Parameters.AddWithValue("$from", limit);
+                count.Parameters.AddWithValue("$to", hard);
+                dropped = (long)count.ExecuteScalar()!;
+                limit = hard;
+            }
+        }
+        if (limit <= 0) return 0;
+        using var prune = connection.CreateCommand();
+        prune.CommandText = "DELETE FROM events WHERE id <= $limit";
+        prune.Parameters.AddWithValue("$limit", limit);
+        prune.ExecuteNonQuery();
+        return dropped;
     }
 
     /// <summary>True for an empty database; throws <see cref="InvalidDataException"/> unless it holds this store's table.</summary>

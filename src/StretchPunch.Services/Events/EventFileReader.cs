@@ -20,13 +20,30 @@ public static class EventFileReader
     /// <c>SqliteFiles.ProblemOf</c> first. A row whose fields cannot be read comes as a row named
     /// <see cref="UnreadableRowName"/>, as <see cref="EventStore.Read"/> gives it. Any thread.
     /// </summary>
-    public static IEnumerable<StoredEvent> ReadAll(string path)
+    public static IEnumerable<StoredEvent> ReadAll(string path) => ReadAfter(path, 0);
+
+    /// <summary>As <see cref="ReadAll"/>, the rows after row <paramref name="afterId"/> only, at most <paramref name="limit"/> of them.</summary>
+    public static IEnumerable<StoredEvent> ReadAfter(string path, long afterId, int limit = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(path);
         using var connection = SqliteFiles.OpenForReading(Path.GetFullPath(path), busyTimeoutSeconds: 2);
         using var select = connection.CreateCommand();
-        select.CommandText = $"SELECT {EventDatabase.RowColumns} FROM events ORDER BY id";
+        select.CommandText = $"SELECT {EventDatabase.RowColumns} FROM events WHERE id > $after ORDER BY id LIMIT $limit";
+        select.Parameters.AddWithValue("$after", afterId);
+        select.Parameters.AddWithValue("$limit", limit);
         using var reader = select.ExecuteReader();
         while (reader.Read()) yield return EventDatabase.RowOf(reader);
+    }
+
+    /// <summary>The id the store at <paramref name="path"/> was created with, or none for a store written before stores had one. Throws as <see cref="ReadAll"/>. Any thread.</summary>
+    public static string? StoreIdOf(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        using var connection = SqliteFiles.OpenForReading(Path.GetFullPath(path), busyTimeoutSeconds: 2);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_schema WHERE name = 'store_info'";
+        if (command.ExecuteScalar() is 0L) return null;
+        command.CommandText = EventDatabase.StoreIdQuery;
+        return command.ExecuteScalar() as string;
     }
 }

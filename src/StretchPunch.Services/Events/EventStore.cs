@@ -37,8 +37,8 @@ public sealed class EventStore : IEngineModule, IDisposable
     /// Opens the store in <paramref name="profileDirectory"/>'s <see cref="FileName"/> (creating
     /// folder and file when absent), or a store in memory when the folder is none. See <see cref="Open"/>.
     /// </summary>
-    public static EventStore OpenInProfile(string? profileDirectory, EventStoreSettings? settings = null, TimeProvider? time = null, string? sessionId = null) =>
-        Open(profileDirectory is null ? null : Path.Combine(profileDirectory, FileName), settings, time, sessionId);
+    public static EventStore OpenInProfile(string? profileDirectory, EventStoreSettings? settings = null, TimeProvider? time = null, string? sessionId = null, Func<string, long>? acknowledgedThrough = null) =>
+        Open(profileDirectory is null ? null : Path.Combine(profileDirectory, FileName), settings, time, sessionId, acknowledgedThrough);
 
     /// <summary>
     /// Opens the store kept in the file at <paramref name="filePath"/> (creating the file and its
@@ -47,12 +47,15 @@ public sealed class EventStore : IEngineModule, IDisposable
     /// and a new one started; one that cannot be opened leaves the store in memory for the run; either
     /// logs one error. <paramref name="time"/> stamps the rows (the system clock by default);
     /// <paramref name="sessionId"/> marks this opening's rows (a new GUID by default). Throws
-    /// <see cref="ArgumentOutOfRangeException"/> for invalid settings. Call on the main thread at start-up:
-    /// it opens and checks the file before it returns.
+    /// <see cref="ArgumentOutOfRangeException"/> for invalid settings. With <paramref name="acknowledgedThrough"/>
+    /// (an exporter's last acknowledged row for a store id) the opening prunes no row after that one
+    /// unless the store holds more than <see cref="EventStoreSettings.MaxUnexportedEvents"/> of them
+    /// (counted in <see cref="DroppedUnexported"/>). Call on the main thread at start-up: it opens and
+    /// checks the file before it returns.
     /// </summary>
-    public static EventStore Open(string? filePath, EventStoreSettings? settings = null, TimeProvider? time = null, string? sessionId = null)
+    public static EventStore Open(string? filePath, EventStoreSettings? settings = null, TimeProvider? time = null, string? sessionId = null, Func<string, long>? acknowledgedThrough = null)
     {
-        settings ??= new EventStoreSettings();
+        settings = (settings ?? new EventStoreSettings()) with { AcknowledgedThrough = acknowledgedThrough };
         settings.Validate();
         time ??= TimeProvider.System;
         sessionId ??= Guid.NewGuid().ToString("N");
@@ -80,6 +83,12 @@ public sealed class EventStore : IEngineModule, IDisposable
 
     /// <summary>The id stamped on every row this opening of the store appends.</summary>
     public string SessionId { get; }
+
+    /// <summary>The random id the store's file was created with; a file started anew has another. Any thread.</summary>
+    public string StoreId => _database.StoreId;
+
+    /// <summary>Rows this opening deleted although no exporter had acknowledged them (the store was past its hard limit). Any thread.</summary>
+    public long DroppedUnexported => _database.DroppedUnexported;
 
     /// <summary>
     /// Queues an event stamped with the current UTC time; it reaches the file shortly after, on the
@@ -138,7 +147,7 @@ public sealed class EventStore : IEngineModule, IDisposable
     }
 
     private static EventDatabase OpenDatabase(string? path, EventStoreSettings settings) =>
-        EventDatabase.Open(path, settings.RetainedEvents, settings.BusyTimeoutSeconds);
+        EventDatabase.Open(path, settings.RetainedEvents, settings.BusyTimeoutSeconds, settings.AcknowledgedThrough, settings.MaxUnexportedEvents);
 
     private static EventStore Recover(string path, string reason, EventStoreSettings settings, TimeProvider time, string sessionId)
     {

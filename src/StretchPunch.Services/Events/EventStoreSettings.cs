@@ -12,10 +12,22 @@ public sealed record EventStoreSettings
     /// <summary>Seconds a write waits for another process that holds the file (the sqlite3 shell, the events command). At least 0. Default 2.</summary>
     public int BusyTimeoutSeconds = 2;
 
+    /// <summary>
+    /// With an export address configured, rows no exporter has acknowledged are kept past
+    /// <see cref="RetainedEvents"/>, up to this many; beyond it the oldest are dropped and counted.
+    /// At least <see cref="RetainedEvents"/>. Default 1 000 000.
+    /// </summary>
+    public int MaxUnexportedEvents = 1_000_000;
+
+    // Set by the store's opener, not by a settings file.
+    [System.Text.Json.Serialization.JsonIgnore]
+    internal Func<string, long>? AcknowledgedThrough { get; init; }
+
     internal void Validate()
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(RetainedEvents, 1, nameof(RetainedEvents));
         ArgumentOutOfRangeException.ThrowIfLessThan(MaxUnwrittenEvents, 1, nameof(MaxUnwrittenEvents));
         ArgumentOutOfRangeException.ThrowIfNegative(BusyTimeoutSeconds, nameof(BusyTimeoutSeconds));
+        ArgumentOutOfRangeException.ThrowIfLessThan(MaxUnexportedEvents, RetainedEvents, nameof(MaxUnexportedEvents));
     }
 }

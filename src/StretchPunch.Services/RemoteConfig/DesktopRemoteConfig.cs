@@ -57,6 +57,15 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
     /// </summary>
     public bool FetchesOnCallerThread { get; init; }
 
+    /// <summary>
+    /// The version of the document in force: its "$version" value, or else "sha256:" and the first 12
+    /// hexadecimal digits of a hash of its keys and values; empty until a document was activated. Main thread.
+    /// </summary>
+    public string ActiveVersion { get; private set; } = "";
+
+    /// <summary>Raised on the main thread when an activation put a fetched document in force, with its <see cref="ActiveVersion"/>.</summary>
+    public event Action<string>? Activated;
+
     /// <inheritdoc/>
     public RemoteConfigFetchInfo Info => new(_inFlight > 0 ? RemoteFetchStatus.Pending : _lastStatus, _lastReason, _throttledUntilUtc, _lastFetchUtc);
 
@@ -110,6 +119,8 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
         {
             _active = fetched;
             _fetched = null;
+            ActiveVersion = VersionOf(fetched);
+            Activated?.Invoke(ActiveVersion);
         }
         var completion = new TaskCompletionSource<bool>();
         ServiceThread.Post(_runtime, () => completion.SetResult(activated));
@@ -126,6 +137,15 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
     }
 
     private DateTime UtcNow => _time.GetUtcNow().UtcDateTime;
+
+    private static string VersionOf(IReadOnlyDictionary<string, RemoteConfigValue> values)
+    {
+        if (values.TryGetValue("$version", out var named) && named.StringValue.Length > 0) return named.StringValue;
+        var text = new System.Text.StringBuilder();
+        foreach (var (key, value) in values) text.Append(key).Append('=').Append(value.StringValue).Append('\n');
+        var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text.ToString()));
+        return "sha256:" + Convert.ToHexStringLower(hash)[..12];
+    }
 
     // Worker thread.
     private async Task<IReadOnlyDictionary<string, RemoteConfigValue>> ReadAsync(TimeSpan latency, bool simulatedFailure, CancellationToken stop)

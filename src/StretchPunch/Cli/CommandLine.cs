@@ -22,6 +22,7 @@ internal static class CommandLine
         var device = new Option<string?>("--device") { Description = "Play as the device of this profile (a JSON file, or a bundled one: low-phone, mid-phone, tablet, old-phone, flagship, low-battery, unknown-system)." };
         var services = new Option<string?>("--services") { Description = "Service simulation settings (fill rates, latencies, failures…) from this JSON file." };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "The remote-configuration document: an http(s) address or a JSON file." };
+        var export = new Option<string?>("--export") { Description = "Send the run's events to the studio's ClickHouse at this address while playing (e.g. http://127.0.0.1:8123/?database=studio)." };
         var reportTargets = new Option<bool>("--report-targets") { Description = "Log where the opponents of each new level stand on screen, for outside drivers." };
         var offline = new Option<bool>("--offline") { Description = "Start with the network simulated as lost (F9 in the window toggles it)." };
         var bot = new Option<bool>("--bot") { Description = "A bot plays: it aims at an opponent, punches, and waits for the arm to come back." };
@@ -36,7 +37,7 @@ internal static class CommandLine
         levels.AtLeast(1, "--levels must be at least 1");
         stallTimeout.AtLeast(1, "--stall-timeout must be at least 1");
 
-        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, reportTargets, offline, bot, levels, stallTimeout, verbose, uncapped, frameStats, record, replay };
+        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, export, reportTargets, offline, bot, levels, stallTimeout, verbose, uncapped, frameStats, record, replay };
         root.Subcommands.Add(PrefsCommand.Build(profile));
         root.Subcommands.Add(EventsCommand.Build(profile));
         root.Subcommands.Add(ReportCommand.Build(profile));
@@ -49,6 +50,8 @@ internal static class CommandLine
             foreach (var option in recordedSwitches)
                 if (result.GetResult(option) is { Implicit: false })
                     result.AddError($"--replay takes {option.Name} from the recording; leave {option.Name} out");
+            // A replay's events are the recorded run's once more: sending them would count that run twice.
+            if (result.GetResult(export) is { Implicit: false }) result.AddError("--replay sends no events; leave --export out");
         });
         root.SetAction(parse => GameHost.Run(new HostOptions
         {
@@ -61,6 +64,7 @@ internal static class CommandLine
             DeviceProfile = parse.GetValue(device),
             ServicesFile = parse.GetValue(services),
             RemoteConfig = parse.GetValue(remoteConfig),
+            ExportAddress = parse.GetValue(export),
             Offline = parse.GetValue(offline),
             ReportTargets = parse.GetValue(reportTargets),
             Bot = parse.GetValue(bot),

@@ -3,7 +3,11 @@ using StretchPunch.Services;
 
 namespace StretchPunch.Cli;
 
-/// <summary><c>events [--tail N] [--name NAME] [--json]</c>: prints the events the services stored in the profile.</summary>
+/// <summary>
+/// <c>events [--tail N] [--name NAME] [--json]</c>: prints the events the services stored in the
+/// profile; with <c>--json</c> each as the envelope it leaves the profile in. <c>events export</c>
+/// sends them to the studio's server (<see cref="ExportCommand"/>).
+/// </summary>
 internal static class EventsCommand
 {
     public static Command Build(Option<string> profile)
@@ -11,13 +15,14 @@ internal static class EventsCommand
         var tail = NumberOption.WholeNumber("--tail", "Print only the newest N events (still oldest first).");
         tail.AtLeast(0, "--tail must not be negative");
         var name = new Option<string?>("--name") { Description = "Print only the events with this name." };
-        var json = new Option<bool>("--json") { Description = "Print each event as one JSON object per line." };
+        var json = new Option<bool>("--json") { Description = "Print each event as one JSON object per line: the envelope it is exported in (install, session, row and event ids, time, build, platform, device tier, remote-configuration version, kind, name, payload as text)." };
 
         var command = new Command("events", "Print the analytics, consent, attribution and crash events stored in a profile, one per line: time, kind, name, payload.")
         {
             tail, name, json,
         };
         command.SetAction(parse => Print(parse.GetValue(profile)!, parse.GetValue(name), parse.GetValue(tail), parse.GetValue(json)));
+        command.Subcommands.Add(ExportCommand.Build(profile));
         return command;
     }
 
@@ -29,21 +34,26 @@ internal static class EventsCommand
         if (StoreDamage.Reported(path)) return 1;
         // Read as a file, not opened as a store: opening one prunes old rows and switches the journal.
         using var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false, NewLine = "\n" };
-        var kept = new Queue<StoredEvent>();
+        // Every row goes through the cursor, also those not printed: a row's context may come from an earlier one.
+        var installId = json ? ProfileInstall.Read(profile) ?? "" : "";
+        var cursor = new EnvelopeCursor();
+        var kept = new Queue<EventEnvelope>();
         foreach (var stored in EventFileReader.ReadAll(path))
         {
+            cursor.Take(stored, out var context);
             if (name is not null && stored.Name != name) continue;
-            if (newest is null) Write(output, stored, json);
+            var envelope = new EventEnvelope(installId, stored, context);
+            if (newest is null) Write(output, envelope, json);
             else if (newest > 0)
             {
-                kept.Enqueue(stored);
+                kept.Enqueue(envelope);
                 if (kept.Count > newest) kept.Dequeue();
             }
         }
-        foreach (var stored in kept) Write(output, stored, json);
+        foreach (var envelope in kept) Write(output, envelope, json);
         return 0;
     }
 
-    private static void Write(StreamWriter output, StoredEvent stored, bool json) =>
-        output.WriteLine(json ? EventLines.Json(stored) : EventLines.Plain(stored));
+    private static void Write(StreamWriter output, in EventEnvelope envelope, bool json) =>
+        output.WriteLine(json ? envelope.ToJson() : EventLines.Plain(envelope.Event));
 }

@@ -45,6 +45,17 @@ internal static class GameHost
                 Console.Error.WriteLine("--remote-config: " + badAddress);
                 return 2;
             }
+            if (options.ExportAddress is { } exportText)
+            {
+                if (ExportAddress.TryParse(exportText, out var exportFault) is null)
+                {
+                    Console.Error.WriteLine("--export " + exportFault);
+                    return 2;
+                }
+                serviceSettings.Export.Address = exportText;
+            }
+            // A replay's events are the recorded run's again: they are not sent a second time.
+            if (recordedServices is not null) serviceSettings.Export.Address = null;
             Network.SimulateOffline = options.Offline;
             // A replay's settings are the recorded ones, as that run used them. Otherwise nobody at
             // the screen, or the bot at the pointer: ads close, consent and ratings answer themselves.
@@ -69,10 +80,12 @@ internal static class GameHost
                 Console.Error.WriteLine(profileRefusal);
                 return 2;
             }
+            // Before the recording takes the preferences down, so a replay carries the same install.
+            InstallIdentity.Ensure(runtime.Preferences);
             using var interrupt = new InterruptHandler(runtime);
             var headlessWindow = OpenDisplay(runtime, options, plan.ReplayScreen);
             plan.AfterDisplayOpened(runtime, headlessWindow);
-            using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.RunTime);
+            using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.RunTime, Build);
             plan.Install(runtime, services);
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
             FrameTimeReadout.Install(runtime);
@@ -120,7 +133,18 @@ internal static class GameHost
         RemoteConfig = services.RemoteConfig,
         MobileAds = services.MobileAds,
         Consent = services.Consent,
+        SessionContext = services.Context,
     };
+
+    /// <summary>This build's version and the platform it plays as (a device profile's, or the host's).</summary>
+    internal static DesktopServices.BuildIdentity Build => new(RecordingFile.GameVersion, PlatformName());
+
+    private static string PlatformName()
+    {
+        if (DeviceInfo.IsMobilePlatform)
+            return DeviceInfo.OperatingSystem.Contains("iOS", StringComparison.OrdinalIgnoreCase) || DeviceInfo.OperatingSystem.Contains("iPhone", StringComparison.OrdinalIgnoreCase) ? "ios" : "android";
+        return OperatingSystem.IsLinux() ? "linux" : OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macos" : "desktop";
+    }
 
     /// <summary>The remote-configuration document shipped with the game.</summary>
     internal static string BundledRemoteConfig => Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json");

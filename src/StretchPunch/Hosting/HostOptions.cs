@@ -21,6 +21,9 @@ internal sealed record HostOptions
     /// <summary>The remote-configuration document: an http(s) address or a file; none for the bundled one.</summary>
     public string? RemoteConfig { get; init; }
 
+    /// <summary>The studio's ClickHouse address the run's events are sent to in the background, or none (the services settings' <c>Export.Address</c> then decides).</summary>
+    public string? ExportAddress { get; init; }
+
     /// <summary>Log where the opponents of each new level stand on screen (for outside drivers).</summary>
     public bool ReportTargets { get; init; }
 

@@ -47,6 +47,9 @@ public static class Sdk
     /// <summary>The consent-management service of the mobile-ads SDK; none until wired (the consent gate then moves straight on).</summary>
     public static IConsentService? Consent { get; private set; }
 
+    /// <summary>What the session's events are stamped with (the device tier among it); none until wired (nothing is recorded).</summary>
+    public static SessionContextRecorder? SessionContext { get; private set; }
+
     /// <summary>Wires the services; one left out is dropped with a log line until wired. Main thread.</summary>
     public static void Wire(SdkServices services)
     {
@@ -62,5 +65,6 @@ public static class Sdk
         RemoteConfig = services.RemoteConfig;
         MobileAds = services.MobileAds;
         Consent = services.Consent;
+        SessionContext = services.SessionContext;
     }
 }

@@ -19,4 +19,7 @@ public sealed record SdkServices
     public IRemoteConfig? RemoteConfig { get; init; }
     public IMobileAds? MobileAds { get; init; }
     public IConsentService? Consent { get; init; }
+
+    /// <summary>The recorder of the session's context (the device tier the ad policy chose is written to it).</summary>
+    public SessionContextRecorder? SessionContext { get; init; }
 }

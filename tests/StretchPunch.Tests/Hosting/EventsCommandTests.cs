@@ -20,7 +20,7 @@ public sealed class EventsCommandTests : IDisposable
     [InlineData(new string[0], new[] { Level, Consent, Crash })]
     [InlineData(new[] { "--tail", "2" }, new[] { Consent, Crash })]
     [InlineData(new[] { "--name", "level_start" }, new[] { Level })]
-    [InlineData(new[] { "--json", "--tail", "1" }, new[] { """{"id":3,"time":"2030-01-02T03:04:07.000Z","session":"s1","kind":"crash","name":"error","payload":{"message":"boom","stack":""}}""" })]
+    [InlineData(new[] { "--json", "--tail", "1" }, new[] { """{"install_id":"","session":"s1","id":3,"event_id":":s1:3","time_utc":"2030-01-02T03:04:07.000Z","app_version":"","platform":"","device_tier":"","config_version":"","kind":"crash","name":"error","payload":"{\"message\":\"boom\",\"stack\":\"\"}"}""" })]
     public void EventsCommand_Options_PrintTheSelectedEventsOnePerLine(string[] options, string[] expectedLines)
     {
         var time = new ManualTimeProvider();

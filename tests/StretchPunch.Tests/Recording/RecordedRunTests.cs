@@ -86,7 +86,8 @@ public sealed class RecordedRunTests : IDisposable
         // The replay's store starts with the answer the player's held.
         Assert.Equal(["consent consent_form", .. EventNames(player)[earlier..]], EventNames(In("replayed")));
         var told = Ok("events", "--name", "consent", "--json", "--profile", In("replayed"));
-        Assert.Contains("\"ad_user_data\":\"denied\"", told.Replace(" ", ""));
+        // The payload is a JSON text inside the envelope: its quotes come escaped.
+        Assert.Contains("\"ad_user_data\":\"denied\"", told.Replace(" ", "").Replace("\\\"", "\""));
         Assert.DoesNotContain("granted", told);
     }
 
@@ -151,7 +152,9 @@ public sealed class RecordedRunTests : IDisposable
         Ok("--headless", "--frames", "200", "--services", services, "--profile", profile);
 
         var report = Ok("events", "--name", "error", "--json", "--profile", profile).Split('\n')[0];
-        var payload = JsonDocument.Parse(report).RootElement.GetProperty("payload");
+        using var envelope = JsonDocument.Parse(report);
+        using var payloadText = JsonDocument.Parse(envelope.RootElement.GetProperty("payload").GetString()!);
+        var payload = payloadText.RootElement;
         var name = payload.GetProperty("replay").GetString()!;
         var recording = Path.Combine(profile, name);
         Assert.Matches(@"^crash-\d{8}-\d{6}-\d{3}\.replay$", name);

@@ -54,11 +54,15 @@ internal sealed class RecordingHeader
     /// <summary>The consent answer the event store held at the start (it decides what the services are told), or none.</summary>
     public ConsentRecord? Consent;
 
-    /// <summary>A copy of <paramref name="settings"/> to write down: the ad application key, a secret of the studio's, is left out.</summary>
+    /// <summary>
+    /// A copy of <paramref name="settings"/> to write down: the ad application key, a secret of the
+    /// studio's, is left out, and so is the export address (it may carry a password, and a replay sends nothing).
+    /// </summary>
     public static ServiceSettings Masked(ServiceSettings settings)
     {
         var copy = EngineJson.FromJson<ServiceSettings>(EngineJson.ToJson(settings));
         if (copy.AdMediation.ApplicationKey.Length > 0) copy.AdMediation.ApplicationKey = LeftOut;
+        copy.Export.Address = null;
         return copy;
     }
 

@@ -1,0 +1,101 @@
+using StretchPunch.Engine;
+
+namespace StretchPunch.Services;
+
+/// <summary>
+/// The game's background export: a thread of its own, below normal priority, that sends what the
+/// store committed every <see cref="ExportSettings.IntervalSeconds"/> while the player plays, and
+/// once more when the game exits (for at most <see cref="ExportSettings.ShutdownGraceSeconds"/>).
+/// A server that cannot be reached is tried again at the next pass, said once per spell; a refusal
+/// (bad table, bad credentials) stops the uploader with one error and keeps every row. The frame
+/// never waits for it. Create and dispose on the main thread; the properties are safe on any thread.
+/// </summary>
+public sealed class ExportUploader : IDisposable
+{
+    private readonly EventExporter _exporter;
+    private readonly ExportSettings _settings;
+    private readonly Thread _thread;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly ManualResetEventSlim _wake = new();
+    private volatile bool _closing;
+    private long _rowsSent;
+    private int _passes;
+
+    /// <summary>Starts the uploader's thread over <paramref name="exporter"/> (which it owns).</summary>
+    public ExportUploader(EventExporter exporter, ExportSettings settings)
+    {
+        _exporter = exporter ?? throw new ArgumentNullException(nameof(exporter));
+        _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        _thread = new Thread(Run) { IsBackground = true, Name = "event export", Priority = ThreadPriority.BelowNormal };
+        _thread.Start();
+    }
+
+    /// <summary>Rows the server acknowledged during this run.</summary>
+    public long RowsSent => Interlocked.Read(ref _rowsSent);
+
+    /// <summary>Passes finished (whatever they sent).</summary>
+    public int Passes => Volatile.Read(ref _passes);
+
+    /// <summary>The refusal that stopped the uploader, or none.</summary>
+    public string? Refusal { get; private set; }
+
+    /// <summary>Asks for a pass now instead of at the next interval (the game saved something worth sending).</summary>
+    public void SendSoon() => _wake.Set();
+
+    /// <summary>Makes a last pass (bounded by the grace time), then stops the thread. Main thread, after the store has flushed; once.</summary>
+    public void Dispose()
+    {
+        if (_closing) return;
+        _closing = true;
+        _wake.Set();
+        if (!_thread.Join(TimeSpan.FromSeconds(_settings.ShutdownGraceSeconds)))
+        {
+            _stop.Cancel();
+            _thread.Join();
+        }
+        _exporter.Dispose();
+        _stop.Dispose();
+        _wake.Dispose();
+    }
+
+    private void Run()
+    {
+        var unavailable = false;
+        while (true)
+        {
+            var last = _closing;
+            try
+            {
+                var pass = _exporter.Export(_stop.Token);
+                Interlocked.Add(ref _rowsSent, pass.Rows);
+                if (unavailable) Debug.Log($"export: {_exporter.Address} takes events again");
+                unavailable = false;
+            }
+            catch (ExportRefused refused)
+            {
+                Refusal = refused.Message;
+                Debug.LogError($"export: stopped, every event is kept in the profile: {refused.Message}");
+                return;
+            }
+            catch (ExportUnavailable e)
+            {
+                if (!unavailable) Debug.LogWarning($"export: {e.Message}; the events stay in the profile and are tried again");
+                unavailable = true;
+            }
+            catch (OperationCanceledException) when (_stop.IsCancellationRequested)
+            {
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+            {
+                // The profile's files, not the server: the next pass tries again.
+                if (!unavailable) Debug.LogWarning($"export: the profile could not be read or its watermark written ({e.Message}); tried again at the next pass");
+                unavailable = true;
+            }
+            Interlocked.Increment(ref _passes);
+            if (last) return;
+            _wake.Wait(TimeSpan.FromSeconds(_settings.IntervalSeconds));
+            _wake.Reset();
+        }
+    }
+}
