@@ -29,10 +29,13 @@ public sealed class MisbehavingClickHouse : IDisposable
     public sealed record Request(string Query, WebHeaderCollection Headers, string Body, int Status, DateTime AtUtc);
 
     /// <summary>Listens on a free loopback port; <paramref name="script"/> gets each request's number (from 0) and answers it.</summary>
-    public MisbehavingClickHouse(Func<int, Answer>? script = null)
+    public MisbehavingClickHouse(Func<int, Answer>? script = null) : this(FreePort(), script) { }
+
+    /// <summary>As the other constructor, on <paramref name="port"/> (a server coming back where one was).</summary>
+    public MisbehavingClickHouse(int port, Func<int, Answer>? script = null)
     {
         _script = script ?? (_ => new Answer());
-        Port = FreePort();
+        Port = port;
         _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
         _listener.Start();
         _loop = Task.Run(Serve);
