@@ -27,6 +27,16 @@ public static class EventFileReader
     {
         ArgumentNullException.ThrowIfNull(path);
         using var connection = SqliteFiles.OpenForReading(Path.GetFullPath(path), busyTimeoutSeconds: 2);
+        foreach (var stored in ReadAfter(connection, afterId, limit)) yield return stored;
+    }
+
+    /// <summary>
+    /// As <see cref="ReadAfter(string, long, int)"/> on a connection the caller keeps open between
+    /// reads (<see cref="SqliteFiles.OpenForReading"/>): an exporter reads batch after batch.
+    /// </summary>
+    public static IEnumerable<StoredEvent> ReadAfter(SqliteConnection connection, long afterId, int limit)
+    {
+        ArgumentNullException.ThrowIfNull(connection);
         using var select = connection.CreateCommand();
         select.CommandText = $"SELECT {EventDatabase.RowColumns} FROM events WHERE id > $after ORDER BY id LIMIT $limit";
         select.Parameters.AddWithValue("$after", afterId);

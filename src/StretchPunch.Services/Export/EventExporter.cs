@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using StretchPunch.Engine;
 
 namespace StretchPunch.Services;
 
@@ -60,9 +61,10 @@ public sealed class EventExporter : IDisposable
         if (mark.StoreId != storeId) mark.Restart(storeId);
 
         var pass = new ExportPass { Acknowledged = mark.Acknowledged };
+        using var connection = SqliteFiles.OpenForReading(_storePath, busyTimeoutSeconds: 2);
         while (!stop.IsCancellationRequested)
         {
-            var batch = Fill(mark);
+            var batch = Fill(connection, mark);
             if (batch.LastId == mark.Acknowledged) break;
             if (batch.Rows > 0)
             {
@@ -90,7 +92,7 @@ public sealed class EventExporter : IDisposable
     }
 
     // The JSON lines of the next batch into _lines; rows withheld for consent count towards its row limit too.
-    private Batch Fill(ExportWatermark mark)
+    private Batch Fill(Microsoft.Data.Sqlite.SqliteConnection connection, ExportWatermark mark)
     {
         var cursor = new EnvelopeCursor(mark.LastContext is { } last ? new Dictionary<string, SessionContext> { [last.Session] = last.Context } : null, mark.AnalyticsRefused);
         _lines.SetLength(0);
@@ -98,7 +100,7 @@ public sealed class EventExporter : IDisposable
         int rows = 0, withheld = 0;
         string? lastSession = null;
         using var writer = new Utf8JsonWriter(_lines, LineOptions);
-        foreach (var stored in EventFileReader.ReadAfter(_storePath, mark.Acknowledged, _settings.MaxBatchRows))
+        foreach (var stored in EventFileReader.ReadAfter(connection, mark.Acknowledged, _settings.MaxBatchRows))
         {
             var start = _lines.Length;
             var contextsBefore = cursor.AnalyticsRefused;

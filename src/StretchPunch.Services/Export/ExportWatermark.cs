@@ -127,7 +127,6 @@ public sealed class ExportWatermark
         using (var file = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             file.Write(buffer.WrittenSpan);
-            file.Flush(flushToDisk: true);
         }
         File.Move(partial, FilePath, overwrite: true);
     }
