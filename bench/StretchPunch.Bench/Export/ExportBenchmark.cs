@@ -60,8 +60,8 @@ internal static class ExportBenchmark
                 exporter.Add(watch.Elapsed.TotalSeconds);
             }
 
-            var file = Path.Combine(work, "events.ndjson.gz");
-            var jsonBytes = WriteGzipLines(profile, file);
+            var (single, jsonBytes) = WriteBatchFiles(profile, Path.Combine(work, "whole"), int.MaxValue);
+            var file = single[0];
             var curl = new List<double>();
             for (var i = 0; i < Repeats; i++)
             {
@@ -75,7 +75,7 @@ internal static class ExportBenchmark
 
             // The same rows in the exporter's batches of 500, posted by one curl over one connection:
             // what the server's cost per insert leaves for the exporter's own work.
-            var batches = WriteBatchFiles(profile, Path.Combine(work, "batches"), 500);
+            var (batches, _) = WriteBatchFiles(profile, Path.Combine(work, "batches"), 500);
             var curlBatches = new List<double>();
             for (var i = 0; i < Repeats; i++)
             {
@@ -151,27 +151,10 @@ internal static class ExportBenchmark
         store.Flush();
     }
 
-    private static long WriteGzipLines(string profile, string file)
+    // The store's envelopes as JSON lines in files of `size` lines each, compressed alone; with the JSON's bytes.
+    private static (List<string> Files, long JsonBytes) WriteBatchFiles(string profile, string folder, int size)
     {
-        var cursor = new EnvelopeCursor();
-        using var output = File.Create(file);
-        using var gzip = new GZipStream(output, CompressionLevel.Fastest);
-        using var counting = new CountingStream(gzip);
-        using var writer = new Utf8JsonWriter(counting, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-        foreach (var stored in EventFileReader.ReadAll(Path.Combine(profile, EventStore.FileName)))
-        {
-            cursor.Take(stored, out var context);
-            writer.Reset(counting);
-            new EventEnvelope(InstallId, stored, context).WriteTo(writer);
-            writer.Flush();
-            counting.WriteByte((byte)'\n');
-        }
-        return counting.Written;
-    }
-
-    // The same rows split into files of `size` lines each, compressed alone.
-    private static List<string> WriteBatchFiles(string profile, string folder, int size)
-    {
+        long jsonBytes = 0;
         Directory.CreateDirectory(folder);
         var files = new List<string>();
         var cursor = new EnvelopeCursor();
@@ -180,6 +163,7 @@ internal static class ExportBenchmark
         var count = 0;
         void Save()
         {
+            jsonBytes += lines.Length;
             var path = Path.Combine(folder, files.Count.ToString("D5", CultureInfo.InvariantCulture) + ".ndjson.gz");
             using (var output = File.Create(path))
             using (var gzip = new GZipStream(output, CompressionLevel.Fastest))
@@ -198,7 +182,7 @@ internal static class ExportBenchmark
             if (++count == size) Save();
         }
         if (count > 0) Save();
-        return files;
+        return (files, jsonBytes);
     }
 
     private static double TotalLength(List<string> files)

@@ -67,6 +67,23 @@ public sealed partial class ExportedRunTests : IDisposable
         Assert.DoesNotContain("   at ", output + error);
     }
 
+    [Theory]
+    [InlineData("""{ "Export": { "Address": "file:///tmp/x" } }""", "Export.Address is not an http(s) address")]
+    [InlineData("""{ "Export": { "MaxBatchRows": 900 } }""", "Export.MaxBatchRows")]
+    [InlineData("""{ "Export": { "MaxBatchBytes": 4194304 } }""", "Export.MaxBatchBytes")]
+    [InlineData("""{ "Export": { "FirstRetryDelaySeconds": 5, "MaxRetryDelaySeconds": 1 } }""", "Export.MaxRetryDelaySeconds")]
+    [InlineData("""{ "EventStore": { "RetainedEvents": 2000, "MaxUnexportedEvents": 1000 } }""", "EventStore.MaxUnexportedEvents")]
+    public void ServicesFile_BadExportSettings_RefusedNamingTheField(string document, string field)
+    {
+        var services = Path.Combine(_files.Path, "services.json");
+        File.WriteAllText(services, document);
+
+        var (exitCode, output, error) = DotnetChild.Run(GameDll, "--headless", "--frames", "1", "--services", services, "--profile", _profile.Path);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(field, output + error);
+    }
+
     [Fact]
     public void EventsExport_ServerUnreachable_ExitsWithItsCodeAndKeepsTheRows()
     {
