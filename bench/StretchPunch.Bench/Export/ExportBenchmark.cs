@@ -26,13 +26,15 @@ internal static class ExportBenchmark
         var rows = 100_000;
         var backlog = 1_000_000;
         var levels = 150;
+        var pace = new ExportSettings().MaxRowsPerSecondWhilePlaying;
         for (var i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--pace" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var p) && p > 0) { pace = p; i++; continue; }
             if (args[i] == "--rows" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var r) && r > 0) { rows = r; i++; }
             else if (args[i] == "--levels" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var l) && l > 0) { levels = l; i++; }
             else
             {
-                Console.Error.WriteLine("usage: export [--rows N] [--levels N]");
+                Console.Error.WriteLine("usage: export [--rows N] [--levels N] [--pace ROWS_A_SECOND]");
                 return 2;
             }
         }
@@ -86,9 +88,10 @@ internal static class ExportBenchmark
                 curlBatches.Add(watch.Elapsed.TotalSeconds);
             }
 
-            var idle = GameFrames(Path.Combine(work, "idle"), levels, null, 0);
+            // Both runs start on the same backlog: what differs is only the uploader.
+            var idle = GameFrames(Path.Combine(work, "idle"), levels, null, backlog, pace);
             // A backlog that keeps the uploader sending for the whole run.
-            var busy = GameFrames(Path.Combine(work, "busy"), levels, address, backlog);
+            var busy = GameFrames(Path.Combine(work, "busy"), levels, address, backlog, pace);
 
             var exportMedian = Median(exporter);
             var curlMedian = Median(curl);
@@ -106,8 +109,8 @@ internal static class ExportBenchmark
             Console.WriteLine($"headless game, {levels} levels with the bot, frame time (ms)");
             Console.WriteLine("| run | frames | median | p90 | p99 |");
             Console.WriteLine("|---|---|---|---|---|");
-            Console.WriteLine($"| no export | {idle.Frames} | {idle.Median:0.000} | {idle.P90:0.000} | {idle.P99:0.000} |");
-            Console.WriteLine($"| uploader busy ({backlog:N0}-row backlog, {busy.Sent}) | {busy.Frames} | {busy.Median:0.000} | {busy.P90:0.000} | {busy.P99:0.000} |");
+            Console.WriteLine($"| no export ({backlog:N0} rows in the store) | {idle.Frames} | {idle.Median:0.000} | {idle.P90:0.000} | {idle.P99:0.000} |");
+            Console.WriteLine($"| uploader busy ({backlog:N0}-row backlog, at most {pace:N0} rows a second, {busy.Sent}) | {busy.Frames} | {busy.Median:0.000} | {busy.P90:0.000} | {busy.P99:0.000} |");
             return 0;
         }
         finally
@@ -211,12 +214,14 @@ internal static class ExportBenchmark
     }
 
     // The game as a child process, headless with the bot; with an address, its profile starts with a backlog the uploader sends meanwhile.
-    private static (int Frames, double Median, double P90, double P99, string Sent) GameFrames(string profile, int levels, string? address, int backlog)
+    private static (int Frames, double Median, double P90, double P99, string Sent) GameFrames(string profile, int levels, string? address, int backlog, int pace)
     {
         if (backlog > 0) Fill(profile, backlog);
+        var services = profile + "-services.json";
+        File.WriteAllText(services, $$"""{ "Export": { "MaxRowsPerSecondWhilePlaying": {{pace}} } }""");
         var game = Path.Combine(AppContext.BaseDirectory, "StretchPunch.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in (string[])[game, "--headless", "--bot", "--levels", levels.ToString(CultureInfo.InvariantCulture), "--seed", "5", "--frame-stats", "--profile", profile])
+        foreach (var argument in (string[])[game, "--headless", "--bot", "--levels", levels.ToString(CultureInfo.InvariantCulture), "--seed", "5", "--frame-stats", "--services", services, "--profile", profile])
             start.ArgumentList.Add(argument);
         if (address is not null)
         {

@@ -47,6 +47,7 @@ internal static class ServiceSettingsValidator
         check.Positive(s.FirstRetryDelaySeconds);
         check.AtLeast(s.MaxRetryDelaySeconds, s.FirstRetryDelaySeconds, nameof(s.FirstRetryDelaySeconds));
         check.NotNegative(s.ShutdownGraceSeconds);
+        check.Positive(s.MaxRowsPerSecondWhilePlaying);
         check.Between(s.MaxBatchRows, 1, 500);
         check.Between(s.MaxBatchBytes, 1024, 1 << 20);
     }

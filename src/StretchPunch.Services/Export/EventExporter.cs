@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.IO.Compression;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -51,8 +52,11 @@ public sealed class EventExporter : IDisposable
     /// nothing new sends nothing. Throws <see cref="ExportRefused"/> (final: fix the address or the
     /// table) or <see cref="ExportUnavailable"/> (try later); the rows acknowledged until then stay so.
     /// <paramref name="stop"/> ends it between or inside batches (the one in flight is sent again next time).
+    /// With <paramref name="maxRowsPerSecond"/> it waits between batches to stay under that pace (a
+    /// game at play: the rows it reads and writes are garbage the game's collections pay for), until
+    /// <paramref name="fullSpeed"/> is cancelled (the game is closing).
     /// </summary>
-    public ExportPass Export(CancellationToken stop = default)
+    public ExportPass Export(CancellationToken stop = default, int maxRowsPerSecond = 0, CancellationToken fullSpeed = default)
     {
         if (!File.Exists(_storePath)) return default;
         var storeId = EventFileReader.StoreIdOf(_storePath) ?? throw new ExportRefused($"{_storePath} has no store id yet: open it with this build first (a game run, or `events export`, does)");
@@ -64,6 +68,7 @@ public sealed class EventExporter : IDisposable
         using var connection = SqliteFiles.OpenForReading(_storePath, busyTimeoutSeconds: 2);
         while (!stop.IsCancellationRequested)
         {
+            var started = Stopwatch.GetTimestamp();
             var batch = Fill(connection, mark);
             if (batch.LastId == mark.Acknowledged) break;
             if (batch.Rows > 0)
@@ -79,6 +84,11 @@ public sealed class EventExporter : IDisposable
             }
             mark.Advance(batch.LastId, batch.Cursor.AnalyticsRefused, batch.LastContext);
             pass = pass with { Rows = pass.Rows + batch.Rows, Withheld = pass.Withheld + batch.Withheld, Acknowledged = batch.LastId };
+            if (maxRowsPerSecond > 0)
+            {
+                var due = TimeSpan.FromSeconds((double)(batch.Rows + batch.Withheld) / maxRowsPerSecond) - Stopwatch.GetElapsedTime(started);
+                if (due > TimeSpan.Zero && !fullSpeed.IsCancellationRequested) WaitHandle.WaitAny([stop.WaitHandle, fullSpeed.WaitHandle], due);
+            }
         }
         return pass with { Dropped = mark.Dropped };
     }

@@ -24,6 +24,13 @@ public sealed class ExportSettings
     /// <summary>Seconds the game's exit waits for a last pass to send what the run logged last. At least 0. Default 3.</summary>
     public double ShutdownGraceSeconds = 3;
 
+    /// <summary>
+    /// Rows a second the game's uploader sends at most while the game runs (its last pass at exit is
+    /// not held back): reading and writing rows makes garbage, and a backlog sent at full speed would
+    /// have the game's frames pay for collecting it. At least 1. Default 5 000 (a million-row backlog in under four minutes).
+    /// </summary>
+    public int MaxRowsPerSecondWhilePlaying = 5_000;
+
     /// <summary>Rows in one batch at most. 1 to 500. Default 500.</summary>
     public int MaxBatchRows = 500;
 

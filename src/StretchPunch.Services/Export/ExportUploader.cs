@@ -16,6 +16,7 @@ public sealed class ExportUploader : IDisposable
     private readonly ExportSettings _settings;
     private readonly Thread _thread;
     private readonly CancellationTokenSource _stop = new();
+    private readonly CancellationTokenSource _closingNow = new();
     private readonly ManualResetEventSlim _wake = new();
     private volatile bool _closing;
     private long _rowsSent;
@@ -47,6 +48,7 @@ public sealed class ExportUploader : IDisposable
     {
         if (_closing) return;
         _closing = true;
+        _closingNow.Cancel();
         _wake.Set();
         if (!_thread.Join(TimeSpan.FromSeconds(_settings.ShutdownGraceSeconds)))
         {
@@ -55,6 +57,7 @@ public sealed class ExportUploader : IDisposable
         }
         _exporter.Dispose();
         _stop.Dispose();
+        _closingNow.Dispose();
         _wake.Dispose();
     }
 
@@ -66,7 +69,7 @@ public sealed class ExportUploader : IDisposable
             var last = _closing;
             try
             {
-                var pass = _exporter.Export(_stop.Token);
+                var pass = _exporter.Export(_stop.Token, _settings.MaxRowsPerSecondWhilePlaying, _closingNow.Token);
                 Interlocked.Add(ref _rowsSent, pass.Rows);
                 if (unavailable) Debug.Log($"export: {_exporter.Address} takes events again");
                 unavailable = false;

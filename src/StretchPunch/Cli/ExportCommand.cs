@@ -15,7 +15,7 @@ namespace StretchPunch.Cli;
 internal static class ExportCommand
 {
     /// <summary>The exit code of an export that could not reach the server or kept being turned away; nothing was lost.</summary>
-    public const int UnavailableExitCode = 4;
+    public const int UnavailableExitCode = 6;
 
     public static Command Build(Option<string> profile)
     {

@@ -93,7 +93,7 @@ public sealed partial class ExportedRunTests : IDisposable
 
         var (exitCode, _, error) = DotnetChild.Run(GameDll, "events", "export", "--to", $"http://127.0.0.1:{port}/", "--profile", _profile.Path);
 
-        Assert.Equal(4, exitCode);
+        Assert.Equal(6, exitCode);
         Assert.Contains("could not make the table", error);
         Assert.Contains("stays in the profile", error);
         Assert.DoesNotContain("   at ", error);
