@@ -35,6 +35,12 @@ internal static class GameHost
         {
             if (RunPlan.Prepare(options) is not { } plan) return 2;
             options = plan.Options;
+            // The window library ends the process with a segmentation fault when no display answers.
+            if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
+            {
+                Console.Error.WriteLine(noDisplay);
+                return 2;
+            }
             if (!plan.UseDevice(TryUseDevice)) return 2;
             var recordedServices = plan.RecordedServices;
             var serviceSettings = recordedServices;

@@ -12,9 +12,11 @@ public sealed class MalformedInputTests : IDisposable
 
     private string Profile => Path.Combine(_folder.Path, "profile");
 
-    private (int ExitCode, string Output) Run(params string[] arguments)
+    private (int ExitCode, string Output) Run(params string[] arguments) => RunWith(null, arguments);
+
+    private static (int ExitCode, string Output) RunWith(IReadOnlyDictionary<string, string?>? environment, params string[] arguments)
     {
-        using var game = GameProcess.Start(arguments);
+        using var game = GameProcess.Start(arguments, environment: environment);
         var exitCode = game.WaitForExit(TimeSpan.FromMinutes(1));
         return (exitCode, game.Output);
     }
@@ -127,6 +129,22 @@ public sealed class MalformedInputTests : IDisposable
 
         AssertRefused(exitCode, output, fault);
         Assert.DoesNotContain("System.", output);
+    }
+
+    // No X server to open a window on: refused before the window library loads (it would end the process with a segmentation fault).
+    [Theory]
+    [InlineData(null, "no display found: play in a desktop session, or run headless with --headless, or under xvfb-run")]
+    [InlineData("", "no display found: play in a desktop session, or run headless with --headless, or under xvfb-run")]
+    [InlineData(":987", "no display found: play in a desktop session, or run headless with --headless, or under xvfb-run (DISPLAY is ':987' and no X server answers there)")]
+    [InlineData("nowhere.invalid:0", "(DISPLAY is 'nowhere.invalid:0' and no X server answers there)")]
+    public void WindowRun_WithoutADisplay_IsRefusedBeforeTheWindowOpens(string? display, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+
+        var (exitCode, output) = RunWith(new Dictionary<string, string?> { ["DISPLAY"] = display }, "--frames", "1", "--profile", Profile);
+
+        AssertRefused(exitCode, output, message);
+        Assert.DoesNotContain("GLFW", output);
     }
 
     [Fact]
