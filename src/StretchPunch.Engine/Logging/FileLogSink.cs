@@ -37,6 +37,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         KeptFiles = keptFiles;
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
         if (Directory.Exists(Path)) throw new IOException($"'{Path}' is a folder, not a file");
+        // Opening a FIFO would wait for a reader.
+        if (FileSystemFacts.KindOf(Path, out var problem) is PathKind.Special or PathKind.Unreachable)
+            throw new IOException(problem ?? $"'{Path}' is not a regular file");
         _writer = File.Exists(Path) && new FileInfo(Path).Length > 0 ? ShiftThenOpen() : Open(FileMode.Create);
     }
 

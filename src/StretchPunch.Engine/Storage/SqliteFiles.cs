@@ -25,6 +25,8 @@ public static class SqliteFiles
     /// </summary>
     public static bool HasDatabaseHeader(string path)
     {
+        // A FIFO, a device or a folder is no store, and opening a FIFO would wait for a writer.
+        if (FileSystemFacts.KindOf(path, out _) is PathKind.Special or PathKind.Folder) return false;
         var info = new FileInfo(path);
         if (!info.Exists) return true;
         if (info.Length == 0) return false;
@@ -59,9 +61,10 @@ public static class SqliteFiles
     {
         try
         {
+            if (FileSystemFacts.KindOf(path, out var _) is PathKind.Special or PathKind.Folder) return "not a regular file";
             if (!HasDatabaseHeader(path)) return new FileInfo(path).Length == 0 ? "the file is empty" : "not a SQLite database";
             // Without create: a file removed meanwhile is not made anew.
-            using var _ = OpenAndCheck(path, SqliteOpenMode.ReadWrite, busyTimeoutSeconds: 2);
+            using var connection = OpenAndCheck(path, SqliteOpenMode.ReadWrite, busyTimeoutSeconds: 2);
             return null;
         }
         catch (Exception e) when (IsCorruption(e) || e is SqliteException or IOException or UnauthorizedAccessException)

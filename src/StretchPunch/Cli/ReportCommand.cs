@@ -13,7 +13,7 @@ internal static class ReportCommand
 {
     public static Command Build(Option<string> profile)
     {
-        var output = new Option<string?>("--out") { Description = "Write report.html and its chart images into this folder instead of printing tables." };
+        var output = new Option<string?>("--out") { Description = "Write report.html and its chart images into this folder instead of printing tables." }.Naming(PathOption.Due.Folder);
         var command = new Command("report", "Summarise a profile's stored events and preferences: levels over time, level durations, ads per kind and level, interstitial pacing, ad revenue, session milestones, consent answers, errors.")
         {
             output,

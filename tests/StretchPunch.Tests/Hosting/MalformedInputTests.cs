@@ -131,6 +131,50 @@ public sealed class MalformedInputTests : IDisposable
         Assert.DoesNotContain("System.", output);
     }
 
+    // Every path option of the game and its subcommands: the command line before the path, and what the path must be.
+    private static readonly (string Arguments, bool Folder)[] PathOptions =
+    [
+        ("--headless --frames 1 --profile", true),
+        ("--headless --frames 1 --screenshot", false),
+        ("--headless --frames 1 --device", false),
+        ("--headless --frames 1 --services", false),
+        ("--headless --frames 1 --remote-config", false),
+        ("--headless --frames 1 --record", false),
+        ("--headless --replay", false),
+        ("prefs list --profile", true),
+        ("prefs set k 1 --profile", true),
+        ("events --profile", true),
+        ("report --out", true),
+        ("device classify --device", false),
+        ("device classify --settings", false),
+    ];
+
+    public static TheoryData<string, string> PathCases()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var (arguments, folder) in PathOptions)
+        {
+            foreach (var kind in (string[])["empty", "fifo", "socket", "device", "loop"]) cases.Add(arguments, kind);
+            if (!folder) cases.Add(arguments, "folder");
+        }
+        return cases;
+    }
+
+    // Judged before anything opens the path: opening a FIFO would wait for a writer for ever.
+    [Theory]
+    [MemberData(nameof(PathCases))]
+    public void PathOption_ThatIsNoUsablePath_IsRefusedNamingTheOption(string arguments, string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = SpecialFiles.Make(kind, Path.Combine(_folder.Path, "special"));
+        string[] words = [.. arguments.Split(' '), path];
+        if (!arguments.Contains("--profile", StringComparison.Ordinal)) words = [.. words, "--profile", Profile];
+
+        var (exitCode, output) = Run(words);
+
+        AssertRefused(exitCode, output, words[Array.LastIndexOf(words, path) - 1] + ": ");
+    }
+
     // No X server to open a window on: refused before the window library loads (it would end the process with a segmentation fault).
     [Theory]
     [InlineData(null, "no display found: play in a desktop session, or run headless with --headless, or under xvfb-run")]

@@ -102,7 +102,17 @@ public sealed class RecordedRunTests : IDisposable
         { "a remote document that is not base64", (header, track) => Join(header.Replace("\"ContentBase64\":\"", "\"ContentBase64\":\"*"), track), "RemoteConfig.ContentBase64 is not base64" },
         { "the input cut short", (header, track) => Join(header, track[..^2]), "the input track is damaged: it is cut short" },
         { "bytes after the end", (header, track) => Join(header, [.. track, 1, 2]), "the input track is damaged: 2 bytes follow its end" },
+        { "a start at the end of the calendar", (header, track) => Join(StartedAt(header, "9999-12-31T23:59:59.0000000+00:00"), track), "StartedUtc '9999-12-31T23:59:59.0000000+00:00' is not a time from 1970 to 9000" },
+        { "a clock start beyond any run", (header, track) => Join(header.Replace("\"ClockStartSeconds\":0", "\"ClockStartSeconds\":1e300"), track), "ClockStartSeconds must be a time from 0 to 1000000000 seconds" },
+        // A frame at the largest number, then a gap past it.
+        { "frame numbers that overflow", (header, _) => Join(header, [0xFF, 0xFF, 0xFF, 0xFF, 0x07, 4, 0, 2, 4, 0, 0, 0]), "the input track is damaged: a frame number is out of range" },
     };
+
+    private static string StartedAt(string header, string time)
+    {
+        var at = header.IndexOf("\"StartedUtc\":\"", StringComparison.Ordinal) + "\"StartedUtc\":\"".Length;
+        return header[..at] + time + header[header.IndexOf('"', at)..];
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]
