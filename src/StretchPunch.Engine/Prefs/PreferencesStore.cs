@@ -57,6 +57,27 @@ public sealed class PreferencesStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Every preference in the existing store file at <paramref name="filePath"/>, sorted by key
+    /// (ordinal), read without writing anything: nothing created, converted or moved aside, so a tool
+    /// can read a profile a game is playing, or one on read-only media. Check the file with
+    /// <see cref="SqliteFiles.ProblemOf"/> and <see cref="SchemaProblemOf"/> first; throws
+    /// <see cref="SqliteException"/> when it cannot be read. Any thread.
+    /// </summary>
+    public static IReadOnlyList<KeyValuePair<string, PreferenceValue>> ReadFile(string filePath)
+    {
+        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        using (var connection = SqliteFiles.OpenForReading(Path.GetFullPath(filePath), busyTimeoutSeconds: 2))
+            PreferencesDatabase.LoadFrom(connection, values);
+        var entries = values.ToArray();
+        Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
+    /// <summary>Why the database at <paramref name="filePath"/> is not a preferences store (another program's file), or none. As <see cref="SqliteFiles.SchemaProblemOf"/>.</summary>
+    public static string? SchemaProblemOf(string filePath) =>
+        SqliteFiles.SchemaProblemOf(filePath, PreferencesDatabase.Table, PreferencesDatabase.Columns);
+
     /// <summary>The full path of the file the store writes to; none when it is kept in memory.</summary>
     public string? FilePath { get; }
 

@@ -34,17 +34,16 @@ internal static class PrefsCommand
     {
         // Reading a profile that was never played must not create one.
         if (!File.Exists(path)) return 0;
-        if (StoreDamage.Reported(path)) return 1;
-        using var store = PreferencesStore.Open(path);
-        foreach (var (key, value) in store.Entries) Console.WriteLine($"{key}={value}");
+        if (StoreDamage.Reported(path, PreferencesStore.SchemaProblemOf)) return 1;
+        // Read as a file, not opened as a store: opening one would convert it, and a copy on read-only media cannot be.
+        foreach (var (key, value) in PreferencesStore.ReadFile(path)) Console.WriteLine($"{key}={value}");
         return 0;
     }
 
     private static int Get(string path, string key)
     {
-        if (File.Exists(path) && StoreDamage.Reported(path)) return 1;
-        using var store = File.Exists(path) ? PreferencesStore.Open(path) : PreferencesStore.Open(null);
-        var entry = store.Entries.FirstOrDefault(e => e.Key == key);
+        if (File.Exists(path) && StoreDamage.Reported(path, PreferencesStore.SchemaProblemOf)) return 1;
+        var entry = File.Exists(path) ? PreferencesStore.ReadFile(path).FirstOrDefault(e => e.Key == key) : default;
         if (entry.Key is null)
         {
             Console.Error.WriteLine($"'{key}' is not set");

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Microsoft.Data.Sqlite;
+using StretchPunch.Engine;
 using StretchPunch.Reporting;
 using StretchPunch.Services;
 
@@ -26,8 +27,8 @@ internal static class ReportCommand
     {
         var eventsPath = Path.Combine(profile, EventStore.FileName);
         var preferencesPath = Path.Combine(profile, PrefsCommand.FileName);
-        if (File.Exists(eventsPath) && StoreDamage.Reported(eventsPath)) return 1;
-        if (File.Exists(preferencesPath) && StoreDamage.Reported(preferencesPath)) return 1;
+        if (File.Exists(eventsPath) && StoreDamage.Reported(eventsPath, EventFileReader.SchemaProblemOf)) return 1;
+        if (File.Exists(preferencesPath) && StoreDamage.Reported(preferencesPath, PreferencesStore.SchemaProblemOf)) return 1;
         if (outputFolder is not null && File.Exists(outputFolder))
         {
             Console.Error.WriteLine($"--out '{outputFolder}' is a file; the report needs a folder");
