@@ -103,6 +103,76 @@ public static class SqliteFiles
     }
 
     /// <summary>
+    /// Why the store file at <paramref name="path"/> cannot be written, found by writing to it: an
+    /// existing database gets its own <c>user_version</c> written back in one committed transaction
+    /// (its content unchanged), a missing one is created as an empty database (which a store takes
+    /// as new; removed again when that fails). None when the write went through, and for a file
+    /// that is not a sound database, which the store moves aside when it opens. For a run that
+    /// must not start when it would save nothing (a full disk, a read-only file, a path longer than
+    /// SQLite takes). Any thread; no store may hold the file open.
+    /// </summary>
+    public static string? WriteProblemOf(string path)
+    {
+        switch (FileSystemFacts.KindOf(path, out var unreachable))
+        {
+            case PathKind.Unreachable: return unreachable;
+            case PathKind.Folder: return "it is a folder";
+            case PathKind.Special: return "it is not a regular file";
+            case PathKind.File when !HasDatabaseHeader(path): return null;
+        }
+        var existed = File.Exists(path);
+        try
+        {
+            using var connection = OpenUnpooled(path, existed ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadWriteCreate, busyTimeoutSeconds: 2, static _ => { });
+            using var transaction = connection.BeginTransaction(deferred: false);
+            using var write = connection.CreateCommand();
+            write.Transaction = transaction;
+            write.CommandText = "PRAGMA user_version";
+            var version = Convert.ToInt64(write.ExecuteScalar(), CultureInfo.InvariantCulture);
+            write.CommandText = string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {version}");
+            write.ExecuteNonQuery();
+            transaction.Commit();
+            return null;
+        }
+        catch (SqliteException e) when (IsCorruption(e))
+        {
+            return null;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            if (!existed) RemoveQuietly(path);
+            return WhyUnwritable(e, path);
+        }
+    }
+
+    // SQLite's own words say little ("unable to open database file"); the usual causes are named.
+    private static string WhyUnwritable(Exception e, string path)
+    {
+        if (e is not SqliteException sqlite) return e.Message;
+        return (sqlite.SqliteErrorCode & 0xFF) switch
+        {
+            13 => $"the disk is full ({sqlite.Message})",
+            8 => $"the file or its folder is read-only ({sqlite.Message})",
+            3 or 23 => $"no permission to write it ({sqlite.Message})",
+            14 when System.Text.Encoding.UTF8.GetByteCount(Path.GetFullPath(path)) > LongestPathSqliteOpens =>
+                $"its path is longer than the {LongestPathSqliteOpens} bytes SQLite opens ({sqlite.Message})",
+            _ => sqlite.Message,
+        };
+    }
+
+    // The Unix file layer's limit on a database's full path.
+    private const int LongestPathSqliteOpens = 512;
+
+    private static void RemoveQuietly(string path)
+    {
+        foreach (var suffix in (string[])["", .. Sidecars])
+        {
+            try { File.Delete(path + suffix); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>
     /// Why the existing database at <paramref name="path"/> is not a store with the table
     /// <paramref name="table"/> and at least <paramref name="columns"/> (another program's file), or
     /// none. Reads only, as <see cref="OpenForReading"/>; check the file with <see cref="ProblemOf"/>

@@ -27,6 +27,12 @@ internal static class GameHost
             Console.Error.WriteLine(lockRefusal);
             return 2;
         }
+        // A run that could save nothing must not look like a good one: the stores are written to once before it starts.
+        if (ProfileFolder.UnwritableStore(options.ProfileDirectory) is { } unwritable)
+        {
+            Console.Error.WriteLine(unwritable);
+            return 2;
+        }
         ILogSink console = options.Verbose ? ConsoleLogSink.ForTerminal() : new QuietConsole(ConsoleLogSink.ForTerminal());
         Debug.AddSink(console);
         using var file = ProfileFolder.OpenLog(options.ProfileDirectory);

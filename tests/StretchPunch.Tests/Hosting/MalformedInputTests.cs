@@ -175,6 +175,63 @@ public sealed class MalformedInputTests : IDisposable
         AssertRefused(exitCode, output, words[Array.LastIndexOf(words, path) - 1] + ": ");
     }
 
+    // A store the run could not write to → refused before it starts, naming the file and why.
+    [SkippableTheory]
+    [InlineData("a folder in its place", "prefs.db", "it is a folder")]
+    [InlineData("a FIFO in its place", "events.db", "it is not a regular file")]
+    [InlineData("a path too deep", "prefs.db", "its path is longer than the 512 bytes SQLite opens")]
+    [InlineData("a read-only file", "events.db", "the file or its folder is read-only")]
+    [InlineData("a full disk", "prefs.db", "the disk is full")]
+    public void Store_ThatCannotBeWritten_IsRefusedAtStart(string cause, string store, string reason)
+    {
+        var profile = Profile;
+        Mounts? disk = null;
+        switch (cause)
+        {
+            case "a folder in its place":
+                Directory.CreateDirectory(Path.Combine(profile, store));
+                break;
+            case "a FIFO in its place":
+                Skip.If(OperatingSystem.IsWindows(), "no FIFOs on Windows");
+                Directory.CreateDirectory(profile);
+                SpecialFiles.Make("fifo", Path.Combine(profile, store));
+                break;
+            case "a path too deep":
+                profile = Path.Combine([profile, .. Enumerable.Repeat("a-folder-deep-down", 30)]);
+                break;
+            case "a read-only file":
+                // The owner of everything writes read-only files too.
+                Skip.If(OperatingSystem.IsWindows() || Environment.UserName == "root", "needs a user whom file modes bind");
+                Directory.CreateDirectory(profile);
+                Assert.Equal(0, Run("--headless", "--frames", "1", "--profile", profile).ExitCode);
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(profile, store), UnixFileMode.UserRead);
+                break;
+            case "a full disk":
+                Skip.If(Mounts.Unavailable is not null, Mounts.Unavailable);
+                disk = Mounts.TrySmallDisk(Path.Combine(_folder.Path, "disk"), 256 << 10);
+                Skip.If(disk is null, "the small disk could not be mounted");
+                Fill(disk.Path);
+                profile = Path.Combine(disk.Path, "profile");
+                break;
+        }
+        using (disk)
+        {
+            var (exitCode, output) = Run("--headless", "--frames", "1", "--profile", profile);
+
+            AssertRefused(exitCode, output, $"the store '{Path.Combine(Path.GetFullPath(profile), store)}' cannot be written: {reason}");
+            Assert.False(File.Exists(Path.Combine(profile, "log.txt")) && File.ReadAllText(Path.Combine(profile, "log.txt")).Contains("LevelStarted"));
+        }
+    }
+
+    private static void Fill(string folder)
+    {
+        // Unbuffered: a write that does not fit fails at once, and closing has nothing left to write.
+        using var filler = new FileStream(Path.Combine(folder, "filler"), FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        var block = new byte[4096];
+        try { while (true) filler.Write(block); }
+        catch (IOException) { }
+    }
+
     // No X server to open a window on: refused before the window library loads (it would end the process with a segmentation fault).
     [Theory]
     [InlineData(null, "no display found: play in a desktop session, or run headless with --headless, or under xvfb-run")]
