@@ -27,13 +27,16 @@ internal static class GameHost
             Console.Error.WriteLine(lockRefusal);
             return 2;
         }
+        // Under the lock: crash recordings a killed run left half-written, which nothing can complete.
+        RecordingFile.RemoveHalfWritten(options.ProfileDirectory);
         // A run that could save nothing must not look like a good one: the stores are written to once before it starts.
         if (ProfileFolder.UnwritableStore(options.ProfileDirectory) is { } unwritable)
         {
             Console.Error.WriteLine(unwritable);
             return 2;
         }
-        ILogSink console = options.Verbose ? ConsoleLogSink.ForTerminal() : new QuietConsole(ConsoleLogSink.ForTerminal());
+        // An error's stack goes to log.txt; the console shows it only with --verbose.
+        ILogSink console = options.Verbose ? ConsoleLogSink.ForTerminal(showStackTraces: true) : new QuietConsole(ConsoleLogSink.ForTerminal());
         Debug.AddSink(console);
         using var file = ProfileFolder.OpenLog(options.ProfileDirectory);
         if (file is not null) Debug.AddSink(file);
@@ -86,6 +89,7 @@ internal static class GameHost
             plan.AfterDisplayOpened(runtime, headlessWindow);
             using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.RunTime);
             plan.Install(runtime, services);
+            var saveWatch = SaveWatch.Install(runtime, services.Events, file);
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
             FrameTimeReadout.Install(runtime);
             Sdk.Wire(SdkServicesOf(services));
@@ -108,6 +112,12 @@ internal static class GameHost
             var stepped = RunFrames(runtime, options, plan);
             runtime.Shutdown();
             if (!plan.Finish(runtime, stepped)) return 2;
+            // What never reached the disk outweighs a stall: the run's own end is in its log.
+            if (saveWatch.Summary() is { } unsaved)
+            {
+                Console.Error.WriteLine(unsaved);
+                return SaveWatch.UnsavedExitCode;
+            }
             return levelLimit?.Stalled is null ? 0 : StalledExitCode;
         }
         finally
