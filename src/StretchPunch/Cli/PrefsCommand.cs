@@ -55,6 +55,12 @@ internal static class PrefsCommand
 
     private static int Set(string path, string key, string value, bool asText)
     {
+        // A replay of the profile could not take it back (a recording's preferences are keyed), nor could the game read it by name.
+        if (key.Length == 0)
+        {
+            Console.Error.WriteLine("prefs set: the key is empty; a preference needs a name");
+            return 2;
+        }
         // A running game keeps its preferences in memory and would write over this change.
         var folder = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folder);

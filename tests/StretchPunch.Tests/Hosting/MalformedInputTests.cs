@@ -248,6 +248,21 @@ public sealed class MalformedInputTests : IDisposable
         Assert.DoesNotContain("GLFW", output);
     }
 
+    // prefs set: a value is taken as written ('@' is no response file), a key must have a name.
+    [Theory]
+    [InlineData("", "1", 2, "prefs set: the key is empty")]
+    [InlineData("k", "@file", 0, "k=@file")]
+    [InlineData("k", "@", 0, "k=@")]
+    [InlineData("@k", "5", 0, "@k=5")]
+    public void PrefsSet_TakesAnyValue_AndRefusesAnEmptyKey(string key, string value, int expectedExit, string shown)
+    {
+        var (exitCode, output) = Run("prefs", "set", key, value, "--profile", Profile);
+
+        Assert.True(exitCode == expectedExit, $"exit code {exitCode}:\n{output}");
+        Assert.DoesNotContain("   at ", output);
+        Assert.Contains(shown, expectedExit == 0 ? Run("prefs", "list", "--profile", Profile).Output : output);
+    }
+
     [Fact]
     public void RemoteDocument_ThatIsNoJson_IsLoggedAndTheGamePlaysWithTheDefaults()
     {

@@ -90,6 +90,28 @@ public sealed class RecordedRunTests : IDisposable
         Assert.DoesNotContain("granted", told);
     }
 
+    // Whatever prefs set takes, a recording of the profile carries and its replay restores.
+    [Fact]
+    public void OddPreferencesSetByHand_RecordedAndReplayed_ComeBackAsTheyWere()
+    {
+        var player = In("player");
+        string[][] sets =
+        [
+            ["@at", "@file"], ["empty", ""], ["spaced key", " spaced value "], ["lines", "one\ntwo\r\n"],
+            ["ünï©ødé 🥊", "ü 🥊 \u0001"], ["negative", "-2147483648"], ["too big", "2147483648"],
+            ["number as text", "7", "--text"], ["equals=sign", "a=b"], ["json", "{\"a\":[1]}"], ["long", new string('x', 20000)],
+        ];
+        foreach (var set in sets) Ok(["prefs", "set", .. set, "--profile", player]);
+        var recording = In("run.replay");
+        Ok("--headless", "--frames", "60", "--record", recording, "--profile", player);
+
+        Ok("--replay", recording, "--profile", In("replayed"));
+
+        var before = Ok("prefs", "list", "--profile", player);
+        Assert.Contains("spaced key= spaced value ", before);
+        Assert.Equal(before, Ok("prefs", "list", "--profile", In("replayed")));
+    }
+
     // A change to a good recording → the one message that refuses it.
     public static TheoryData<string, Func<string, byte[], byte[]>, string> Damages => new()
     {
