@@ -41,6 +41,12 @@ public sealed class MalformedInputTests : IDisposable
     [InlineData("""{"EventStore":{"RetainedEvents":-5}}""", "EventStore.RetainedEvents is -5")]
     [InlineData("""{"AdMediation":{"ShowFailureRate":"often"}}""", "AdMediation.ShowFailureRate")]
     [InlineData("""{"AdMediation":""", "cannot be used")]
+    [InlineData("""{"AdMediation":{"BannerFilRate":0.5}}""", "AdMediation.BannerFilRate: unknown; did you mean BannerFillRate?")]
+    [InlineData("""{"AdMediaton":{}}""", "AdMediaton: unknown; did you mean AdMediation?")]
+    [InlineData("""{"MobileAds":{"AppOpenUnits":[{"AdUnitId":"u","FilRate":1}]}}""", "MobileAds.AppOpenUnits[0].FilRate: unknown; did you mean FillRate?")]
+    [InlineData("""{"Sound":true}""", "Sound: unknown; the keys here are AdMediation, MobileAds")]
+    [InlineData("""{"AdMediation":{"LoadLatencyMaxSeconds":1e309}}""", "AdMediation.LoadLatencyMaxSeconds: 1e309 is not a finite number")]
+    [InlineData("""{"AdMediation":{"ShowFailureRate":"NaN"}}""", "AdMediation.ShowFailureRate: \"NaN\" is not a finite number")]
     public void ServicesFile_WithABadValue_NamesTheFileAndTheField(string document, string fault)
     {
         var file = Write("services.json", document);
@@ -49,6 +55,23 @@ public sealed class MalformedInputTests : IDisposable
 
         AssertRefused(exitCode, output, fault);
         Assert.Contains(file, output);
+    }
+
+    // The bundled device settings with one slip → the slip's path and the key meant.
+    [Theory]
+    [InlineData("\"platform\"", "\"platfrom\"", "deviceSettings.platfrom: unknown; did you mean platform?")]
+    [InlineData("\"threshold_SystemMemory\"", "\"threshold_SystemMemroy\"", "deviceSettings.androidSettings[0].deviceHardware.threshold_SystemMemroy: unknown; did you mean threshold_SystemMemory?")]
+    [InlineData("\"lowEndDevices\"", "\"lowEndDevice\"", "lowEndDevice: unknown; did you mean lowEndDevices?")]
+    [InlineData("\"threshold_BatteryLevel\": 15", "\"threshold_BatteryLevel\": 1e400", "androidSettings[0].deviceHardware.threshold_BatteryLevel: expected a whole number, found 1e400")]
+    public void DeviceSettingsFile_WithASlip_NamesItsPath(string original, string slip, string fault)
+    {
+        var bundled = File.ReadAllText(Path.Combine(Path.GetDirectoryName(typeof(StretchPunch.Hosting.GameHost).Assembly.Location)!, "content", "ads-settings.json"));
+        var at = bundled.IndexOf(original, StringComparison.Ordinal);
+        var file = Write("settings.json", bundled[..at] + slip + bundled[(at + original.Length)..]);
+
+        var (exitCode, output) = Run("device", "classify", "--settings", file);
+
+        AssertRefused(exitCode, output, fault);
     }
 
     [Theory]
@@ -82,6 +105,8 @@ public sealed class MalformedInputTests : IDisposable
     [InlineData("""null""", "the JSON document is null")]
     [InlineData("""{"SystemMemorySizeMb":-5}""", "SystemMemorySizeMb must be a number of MB above zero (got -5)")]
     [InlineData("""{"Network":"Carrier pigeon"}""", "Network 'Carrier pigeon' is not one of NotReachable")]
+    [InlineData("""{"SystemMemorySizeMB":2048}""", "SystemMemorySizeMB: unknown; did you mean SystemMemorySizeMb?")]
+    [InlineData("""{"BatteryLevel":-1e309}""", "BatteryLevel: -1e309 is not a finite number")]
     [InlineData("/dev/zero", "is not a regular file")]
     [InlineData("{folder}", "is a folder, not a file")]
     [InlineData("{missing}", "was not found")]
