@@ -1,5 +1,6 @@
 using System.CommandLine;
 using StretchPunch.Cli;
+using StretchPunch.Hosting;
 
 namespace StretchPunch;
 
@@ -12,8 +13,23 @@ internal static class Program
     private static int Main(string[] args)
     {
         var parsed = CommandLine.Build().Parse(args, Parsing);
-        if (parsed.Errors.Count == 0) return parsed.Invoke();
-        foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
-        return 2;
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+            return 2;
+        }
+        // An exception nothing handled is one line and a crash record in the profile, never a bare trace.
+        CrashExit.WatchThreads(parsed.GetValue<string>("--profile"));
+        try
+        {
+            if (CrashExit.TestFault == "command" && parsed.CommandResult.Command is not RootCommand) CrashExit.FailOnPurpose();
+            return parsed.Invoke(Invoking);
+        }
+        catch (Exception e)
+        {
+            return CrashExit.Report(e);
+        }
     }
+
+    private static readonly InvocationConfiguration Invoking = new() { EnableDefaultExceptionHandler = false };
 }

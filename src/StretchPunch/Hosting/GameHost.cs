@@ -90,6 +90,7 @@ internal static class GameHost
             using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.RunTime);
             plan.Install(runtime, services);
             var saveWatch = SaveWatch.Install(runtime, services.Events, file);
+            CrashExit.UseRun(options.ProfileDirectory, plan.CrashRecording);
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
             FrameTimeReadout.Install(runtime);
             Sdk.Wire(SdkServicesOf(services));
@@ -109,7 +110,14 @@ internal static class GameHost
             }
             SoundPreference.Apply();
             SceneManager.LoadScene(first);
-            var stepped = RunFrames(runtime, options, plan);
+            int stepped;
+            // Logged for the crash report (and its recording) while the run's log listens; the process ends on it.
+            try { stepped = RunFrames(runtime, options, plan); }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                throw;
+            }
             runtime.Shutdown();
             if (!plan.Finish(runtime, stepped)) return 2;
             // What never reached the disk outweighs a stall: the run's own end is in its log.
@@ -203,8 +211,10 @@ internal static class GameHost
         var captured = options.ScreenshotPath is null;
         var stats = options.FrameStats ? new FrameStats() : null;
         var frame = 0;
+        var failAt = CrashExit.TestFault is "frame" or "thread" ? 30 : -1;
         for (; !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit); frame++)
         {
+            if (frame == failAt) CrashExit.FailOnPurpose();
             if (!captured && frame == options.Frames - 1) captured = Capture(options.ScreenshotPath!);
             plan.BeforeFrame();
             stats?.Begin();

@@ -257,6 +257,28 @@ public sealed class MalformedInputTests : IDisposable
         catch (IOException) { }
     }
 
+    // An exception nothing handles → one line naming the crash record, which holds it whole (and the run's recording).
+    [Theory]
+    [InlineData("frame", "--headless --frames 600", true)]
+    [InlineData("thread", "--headless --frames 100000", true)]
+    [InlineData("command", "prefs list", false)]
+    public void Exception_ThatEscapes_EndsWithOneLineAndACrashRecord(string where, string arguments, bool withReplay)
+    {
+        var (exitCode, output) = RunWith(new Dictionary<string, string?> { ["STRETCHPUNCH_CRASH_TEST"] = where }, [.. arguments.Split(' '), "--profile", Profile]);
+
+        Assert.True(exitCode == 5, $"exit code {exitCode}:\n{output}");
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("the game stopped on an unexpected error (InvalidOperationException: a failure on purpose", StringComparison.Ordinal));
+        var record = line[(line.IndexOf("the crash record is ", StringComparison.Ordinal) + "the crash record is ".Length)..].Trim();
+        Assert.StartsWith(Path.Combine(Path.GetFullPath(Profile), "crash-"), record);
+        var text = File.ReadAllText(record);
+        Assert.Contains("   at ", text);
+        Assert.DoesNotContain("   at ", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+        var replay = text.Split('\n').Single(l => l.StartsWith("replay: ", StringComparison.Ordinal))["replay: ".Length..];
+        Assert.Equal(withReplay, replay != "(none)");
+        if (withReplay) Assert.True(File.Exists(Path.Combine(Profile, replay)), replay);
+    }
+
     // No X server to open a window on: refused before the window library loads (it would end the process with a segmentation fault).
     [Theory]
     [InlineData(null, "no display found: play in a desktop session, or run headless with --headless, or under xvfb-run")]
