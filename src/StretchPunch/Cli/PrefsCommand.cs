@@ -70,11 +70,19 @@ internal static class PrefsCommand
             Console.Error.WriteLine(refusal);
             return 2;
         }
+        // Found out by writing, before the store opens: it would keep the change in memory and end as if saved.
+        if (SqliteFiles.WriteProblemOf(path) is { } problem)
+        {
+            Console.Error.WriteLine($"prefs set: the store '{path}' cannot be written: {problem}");
+            return 2;
+        }
         using var store = PreferencesStore.Open(path);
         if (!asText && int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
             store.SetInt(key, number);
         else store.SetString(key, value);
         store.Save();
-        return 0;
+        if (store.FilePath is not null && store.UnsavedChanges == 0) return 0;
+        Console.Error.WriteLine($"prefs set: '{key}' could not be saved in '{path}'");
+        return SaveWatch.UnsavedExitCode;
     }
 }

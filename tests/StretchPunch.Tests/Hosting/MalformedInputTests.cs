@@ -207,7 +207,9 @@ public sealed class MalformedInputTests : IDisposable
     [InlineData("a path too deep", "prefs.db", "its path is longer than the 512 bytes SQLite opens")]
     [InlineData("a read-only file", "events.db", "the file or its folder is read-only")]
     [InlineData("a full disk", "prefs.db", "the disk is full")]
-    public void Store_ThatCannotBeWritten_IsRefusedAtStart(string cause, string store, string reason)
+    [InlineData("a full disk", "prefs.db", "the disk is full", "prefs set k 1")]
+    [InlineData("a path too deep", "prefs.db", "its path is longer than the 512 bytes SQLite opens", "prefs set k 1")]
+    public void Store_ThatCannotBeWritten_IsRefusedAtStart(string cause, string store, string reason, string command = "--headless --frames 1")
     {
         var profile = Profile;
         Mounts? disk = null;
@@ -241,7 +243,7 @@ public sealed class MalformedInputTests : IDisposable
         }
         using (disk)
         {
-            var (exitCode, output) = Run("--headless", "--frames", "1", "--profile", profile);
+            var (exitCode, output) = Run([.. command.Split(' '), "--profile", profile]);
 
             AssertRefused(exitCode, output, $"the store '{Path.Combine(Path.GetFullPath(profile), store)}' cannot be written: {reason}");
             Assert.False(File.Exists(Path.Combine(profile, "log.txt")) && File.ReadAllText(Path.Combine(profile, "log.txt")).Contains("LevelStarted"));
