@@ -45,6 +45,27 @@ public sealed class ProfileLockTests : IDisposable
         Assert.True(afterExit == 0, afterOutput);
     }
 
+    // A profile on read-only media: the writing commands say so, not "in use".
+    [SkippableTheory]
+    [InlineData("--headless --frames 1", "cannot hold the player's data")]
+    [InlineData("prefs set k 1", "cannot be locked for this run (Read-only file system)")]
+    public void WritingCommand_OnAReadOnlyProfile_SaysItIsReadOnly(string command, string message)
+    {
+        Skip.If(Mounts.Unavailable is not null, Mounts.Unavailable);
+        var played = Path.Combine(_profile.Path, "played");
+        using (var game = GameProcess.Start(["--headless", "--frames", "1", "--profile", played]))
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromMinutes(1)));
+        using var view = Mounts.TryReadOnlyView(played, Path.Combine(_profile.Path, "view"));
+        Skip.If(view is null, "the read-only mount could not be made");
+
+        using var run = GameProcess.Start([.. command.Split(' '), "--profile", view.Path]);
+        var exitCode = run.WaitForExit(TimeSpan.FromMinutes(1));
+
+        Assert.True(exitCode == 2, run.Output);
+        Assert.Contains(message, run.Output);
+        Assert.DoesNotContain("in use", run.Output);
+    }
+
     // A lock that cannot be taken for another reason says that reason, not "in use".
     [Theory]
     [InlineData("folder", "cannot be locked for this run")]
