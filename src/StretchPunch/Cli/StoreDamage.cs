@@ -15,6 +15,11 @@ internal static class StoreDamage
     /// </summary>
     public static bool Reported(string path, Func<string, string?> schemaProblemOf)
     {
+        if (FileSystemFacts.KindOf(path, out _) is PathKind.Special or PathKind.Folder)
+        {
+            Console.Error.WriteLine($"the store '{path}' is not a regular file (a folder, a FIFO, a device or a socket is in its place); it is left as it is");
+            return true;
+        }
         if (SqliteFiles.ProblemOf(path) is { } problem)
         {
             Console.Error.WriteLine($"the store '{path}' is damaged ({problem}); it is left as it is (the next game run moves it aside and starts a new one)");

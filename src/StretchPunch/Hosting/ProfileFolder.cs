@@ -17,6 +17,8 @@ internal static class ProfileFolder
             Directory.CreateDirectory(folder);
             // The stores write here; finding out now gives one clear message instead of a failure mid-run.
             var probe = Path.Combine(folder, ".write-check");
+            // A FIFO left in its place would hold the open for a reader; a new file is made instead.
+            if (FileSystemFacts.KindOf(probe, out _) == PathKind.Special) File.Delete(probe);
             File.WriteAllText(probe, "");
             File.Delete(probe);
             return null;

@@ -58,6 +58,8 @@ internal sealed class ProfileLock : IDisposable
     // Only for the message of a refused run: a run whose note cannot be written (a full disk) still holds the lock.
     private static void WriteHolder(string infoPath)
     {
+        // Opening a FIFO left in its place would wait for a reader.
+        if (FileSystemFacts.KindOf(infoPath, out _) is not (PathKind.File or PathKind.Missing)) return;
         try
         {
             var process = Process.GetCurrentProcess();
@@ -68,6 +70,7 @@ internal sealed class ProfileLock : IDisposable
 
     private static string Holder(string infoPath)
     {
+        if (FileSystemFacts.KindOf(infoPath, out _) != PathKind.File) return "process unknown";
         try { return File.ReadAllText(infoPath).Trim(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "process unknown"; }
     }

@@ -200,6 +200,27 @@ public sealed class MalformedInputTests : IDisposable
         AssertRefused(exitCode, output, words[Array.LastIndexOf(words, path) - 1] + ": ");
     }
 
+    // A FIFO where the profile keeps a file: nothing waits on it, and each command goes on or says why not.
+    [Theory]
+    [InlineData("log.txt", "--headless --frames 30", 0, "the log goes to the console only")]
+    [InlineData("run.lock.info", "--headless --frames 30", 0, "")]
+    [InlineData(".write-check", "--headless --frames 30", 0, "")]
+    [InlineData("events.db", "events", 1, "is not a regular file")]
+    [InlineData("prefs.db", "prefs list", 1, "is not a regular file")]
+    [InlineData("prefs.db", "report", 1, "is not a regular file")]
+    public void ProfileFile_ThatIsAFifo_HoldsNothingUp(string name, string command, int expectedExit, string shown)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(Profile);
+        SpecialFiles.Make("fifo", Path.Combine(Profile, name));
+
+        var (exitCode, output) = Run([.. command.Split(' '), "--profile", Profile]);
+
+        Assert.True(exitCode == expectedExit, $"exit code {exitCode}:\n{output}");
+        Assert.Contains(shown, output);
+        Assert.DoesNotContain("   at ", output);
+    }
+
     // A store the run could not write to → refused before it starts, naming the file and why.
     [SkippableTheory]
     [InlineData("a folder in its place", "prefs.db", "it is a folder")]
