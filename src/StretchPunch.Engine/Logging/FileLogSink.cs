@@ -68,11 +68,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         get { lock (_gate) return _lost; }
     }
 
-    /// <summary>Why the last write failed while the file is failing, or none. Any thread.</summary>
-    public string? Failure
-    {
-        get { lock (_gate) return _failure; }
-    }
+    /// <summary>Why the last write failed while the file is failing, or none. Any thread; takes no lock (read every frame).</summary>
+    public string? Failure => Volatile.Read(ref _failure);
 
     /// <summary>Writes the message; one that cannot be written is counted in <see cref="LostMessages"/>, never thrown. Any thread.</summary>
     public void Write(in LogMessage message)
@@ -93,7 +90,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                     WriteLine(string.Create(CultureInfo.InvariantCulture, $"{stamp} [warning] {_lost - _lostReported} messages could not be written here ({_failure})"));
                     _lostReported = _lost;
                 }
-                _failure = null;
+                Volatile.Write(ref _failure, null);
                 WriteLine(line);
                 if (message.StackTrace.Length > 0)
                     foreach (var stackLine in message.StackTrace.Split('\n'))
@@ -133,7 +130,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     // Under the gate. What the writer still holds is given up with it: its lines are among the lost.
     private void Broke(Exception e)
     {
-        _failure = e.Message;
+        Volatile.Write(ref _failure, e.Message);
         try { _writer?.Dispose(); }
         catch (Exception closing) when (closing is IOException or UnauthorizedAccessException) { }
         _writer = null;
