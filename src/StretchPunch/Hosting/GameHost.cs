@@ -40,6 +40,7 @@ internal static class GameHost
         Debug.AddSink(console);
         using var file = ProfileFolder.OpenLog(options.ProfileDirectory);
         if (file is not null) Debug.AddSink(file);
+        string? unsaved = null;
         try
         {
             if (RunPlan.Prepare(options) is not { } plan) return 2;
@@ -120,12 +121,8 @@ internal static class GameHost
             }
             runtime.Shutdown();
             if (!plan.Finish(runtime, stepped)) return 2;
-            // What never reached the disk outweighs a stall: the run's own end is in its log.
-            if (saveWatch.Summary() is { } unsaved)
-            {
-                Console.Error.WriteLine(unsaved);
-                return SaveWatch.UnsavedExitCode;
-            }
+            // What never reached the disk outweighs a stall (the stall is in the log), and is the run's last line.
+            if ((unsaved = saveWatch.Summary()) is not null) return SaveWatch.UnsavedExitCode;
             return levelLimit?.Stalled is null ? 0 : StalledExitCode;
         }
         finally
@@ -133,6 +130,7 @@ internal static class GameHost
             if (file is not null) Debug.RemoveSink(file);
             (console as QuietConsole)?.WriteSummary();
             Debug.RemoveSink(console);
+            if (unsaved is not null) Console.Error.WriteLine(unsaved);
         }
     }
 
