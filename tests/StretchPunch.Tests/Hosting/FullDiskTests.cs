@@ -29,8 +29,7 @@ public sealed class FullDiskTests : IDisposable
         var output = game.Output;
         Assert.True(exitCode == 4, $"exit code {exitCode}:\n{output}");
         Assert.Single(output.Split('\n'), line => line.Contains("progress can't be saved"));
-        var summary = output.TrimEnd().Split('\n')[^1];
-        Assert.StartsWith("not saved: ", summary);
+        var summary = Assert.Single(output.Split('\n'), line => line.StartsWith("not saved: ", StringComparison.Ordinal));
         Assert.Contains("log message", summary);
         Assert.DoesNotContain("Unhandled exception", output);
         Assert.DoesNotContain("   at ", output);
