@@ -9,11 +9,12 @@ namespace StretchPunch.Services;
 /// </summary>
 internal sealed class EventWriter : IDisposable
 {
+    // A backlog that failed to go is tried again this long after, even when no new row comes.
+    private const int RetryMilliseconds = 1000;
+
     private readonly EventDatabase _database;
     private readonly string _session;
     private readonly int _maxUnwritten;
-    private const int RetryMilliseconds = 1000;
-
     private readonly Thread _thread;
     // Monitor.Wait needs a monitor object, which System.Threading.Lock is not.
     private readonly object _gate = new();

@@ -37,9 +37,12 @@ internal sealed class SaveWatch(GameRuntime runtime, EventStore events, FileLogS
     /// <summary>True from the frame the first failed write was seen.</summary>
     public bool NoticeShown => _seen;
 
+    // A store kept in memory (its file could not be made anew after it was moved aside) saves nothing at all.
+    private bool InMemory => runtime.Preferences.FilePath is null || events.FilePath is null;
+
     public void EndFrame()
     {
-        if (_seen || !(runtime.Preferences.WriteFailing || events.WriteFailing || log?.Failure is not null)) return;
+        if (_seen || !(runtime.Preferences.WriteFailing || events.WriteFailing || log?.Failure is not null || InMemory)) return;
         _seen = true;
         _shownUntil = runtime.Frame.RealSeconds + ShownSeconds;
         Debug.LogWarning($"{Notice}: {What()} cannot be written; the game keeps playing and keeps trying");
@@ -61,6 +64,8 @@ internal sealed class SaveWatch(GameRuntime runtime, EventStore events, FileLogS
     public string? Summary()
     {
         var parts = new List<string>();
+        if (runtime.Preferences.FilePath is null) parts.Add("every preference (the store could not be opened)");
+        if (events.FilePath is null) parts.Add("every event (the store could not be opened)");
         if (runtime.Preferences.UnsavedChanges is > 0 and var changes) parts.Add(Count(changes, "preference change"));
         if (events.LostEvents is > 0 and var lost) parts.Add(Count(lost, "event"));
         if (log?.LostMessages is > 0 and var lines) parts.Add(Count(lines, "log message"));
@@ -71,6 +76,8 @@ internal sealed class SaveWatch(GameRuntime runtime, EventStore events, FileLogS
     private string What()
     {
         var failing = new List<string>();
+        if (runtime.Preferences.FilePath is null) failing.Add("the preferences store");
+        if (events.FilePath is null) failing.Add("the event store");
         if (runtime.Preferences.WriteFailing) failing.Add(runtime.Preferences.FilePath ?? "the preferences");
         if (events.WriteFailing) failing.Add(events.FilePath ?? "the event store");
         if (log?.Failure is not null) failing.Add(log.Path);
