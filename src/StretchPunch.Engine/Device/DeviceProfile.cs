@@ -78,13 +78,19 @@ public sealed class DeviceProfile
     {
         ArgumentNullException.ThrowIfNull(json);
         DeviceProfile profile;
-        try { profile = EngineJson.FromJson<DeviceProfile>(json); }
+        List<string> slips;
+        try
+        {
+            // A key's name slipped: said beside the fault it causes (a key that seems missing).
+            using (var document = JsonDocument.Parse(json)) slips = JsonKeyCheck.Faults(document.RootElement, typeof(DeviceProfile));
+            profile = EngineJson.FromJson<DeviceProfile>(json);
+        }
         catch (JsonException e)
         {
             throw new DeviceProfileException($"device profile '{source}' is not a valid profile document: {e.Message}", e);
         }
         profile.Name ??= Path.GetFileNameWithoutExtension(source);
-        profile.Validate(source);
+        profile.ValidateAfter(source, slips);
         return profile;
     }
 
@@ -99,9 +105,11 @@ public sealed class DeviceProfile
     }
 
     /// <summary>Throws <see cref="DeviceProfileException"/> listing every field out of range; <paramref name="source"/> names the profile.</summary>
-    public void Validate(string? source = null)
+    public void Validate(string? source = null) => ValidateAfter(source, []);
+
+    // Faults found before (the document's slips) come first in the one message.
+    private void ValidateAfter(string? source, List<string> faults)
     {
-        var faults = new List<string>();
         if (string.IsNullOrWhiteSpace(OperatingSystem)) faults.Add("OperatingSystem is missing");
         if (string.IsNullOrWhiteSpace(DeviceModel)) faults.Add("DeviceModel is missing");
         if (SystemMemorySizeMb <= 0) faults.Add($"SystemMemorySizeMb must be a number of MB above zero (got {SystemMemorySizeMb})");

@@ -86,7 +86,7 @@ public static class Debug
             foreach (var sink in log.Sinks)
             {
                 try { sink.Write(message); }
-                catch (Exception e) { Console.Error.WriteLine($"log sink failed: {e.Message}"); }
+                catch (Exception e) { SinkFailed(sink, e); }
             }
             handlers = log.LogListeners;
         }
@@ -99,6 +99,20 @@ public static class Debug
             return;
         }
         foreach (var handler in handlers.GetInvocationList()) Notify((Action<LogMessage>)handler, message);
+    }
+
+    /// <summary>Messages a sink threw on (a console whose pipe was closed), over the process's life. Any thread.</summary>
+    public static long SinkFailures => Interlocked.Read(ref _sinkFailures);
+
+    private static long _sinkFailures;
+
+    // Said once, on standard error, and counted after: a sink that fails fails again on every line,
+    // and standard error may be the very stream that is gone.
+    private static void SinkFailed(ILogSink sink, Exception e)
+    {
+        if (Interlocked.Increment(ref _sinkFailures) != 1) return;
+        try { Console.Error.WriteLine($"log sink {sink.GetType().Name} failed ({e.Message}); its later failures are counted, not shown"); }
+        catch (Exception) { }
     }
 
     // A throwing listener is reported on the console, not the log, so it cannot feed on itself.

@@ -19,9 +19,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>How many earlier files are kept beside the current one.</summary>
     public const int DefaultKeptFiles = 3;
 
+    // A file that failed is opened again at the next line this long after; the lines between are counted, not written.
+    private const int RetryMilliseconds = 1000;
+
     private readonly Lock _gate = new();
-    private StreamWriter _writer;
+    private StreamWriter? _writer;
     private long _written;
+    private long _lost;
+    private long _lostReported;
+    private long _retryAtMilliseconds;
+    private string? _failure;
 
     /// <summary>
     /// Opens a new file at <paramref name="path"/> after moving an earlier one aside; creates its
@@ -37,6 +44,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         KeptFiles = keptFiles;
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
         if (Directory.Exists(Path)) throw new IOException($"'{Path}' is a folder, not a file");
+        // Opening a FIFO would wait for a reader.
+        if (FileSystemFacts.KindOf(Path, out var problem) is PathKind.Special or PathKind.Unreachable)
+            throw new IOException(problem ?? $"'{Path}' is not a regular file");
         _writer = File.Exists(Path) && new FileInfo(Path).Length > 0 ? ShiftThenOpen() : Open(FileMode.Create);
     }
 
@@ -49,31 +59,100 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>How many earlier files are kept (<c>log.1.txt</c> is the newest of them).</summary>
     public int KeptFiles { get; }
 
-    /// <inheritdoc/>
+    /// <summary>
+    /// Messages that could not be written (the disk full, the file gone): counted here rather than
+    /// reported line by line, which would only add lines that cannot be written either. Any thread.
+    /// </summary>
+    public long LostMessages
+    {
+        get { lock (_gate) return _lost; }
+    }
+
+    /// <summary>Why the last write failed while the file is failing, or none. Any thread; takes no lock (read every frame).</summary>
+    public string? Failure => Volatile.Read(ref _failure);
+
+    /// <summary>Writes the message; one that cannot be written is counted in <see cref="LostMessages"/>, never thrown. Any thread.</summary>
     public void Write(in LogMessage message)
     {
         var stamp = DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
         var line = $"{stamp} [{Label(message.Type)}] {RichText.Strip(message.Text)}";
         lock (_gate)
         {
-            WriteLine(line);
-            if (message.StackTrace.Length > 0)
-                foreach (var stackLine in message.StackTrace.Split('\n'))
-                    WriteLine("    " + stackLine.TrimEnd('\r'));
-            if (_written >= MaxBytes) Rotate();
+            if (!Writable())
+            {
+                _lost++;
+                return;
+            }
+            try
+            {
+                if (_lost > _lostReported)
+                {
+                    WriteLine(string.Create(CultureInfo.InvariantCulture, $"{stamp} [warning] {_lost - _lostReported} messages could not be written here ({_failure})"));
+                    _lostReported = _lost;
+                }
+                Volatile.Write(ref _failure, null);
+                WriteLine(line);
+                if (message.StackTrace.Length > 0)
+                    foreach (var stackLine in message.StackTrace.Split('\n'))
+                        WriteLine("    " + stackLine.TrimEnd('\r'));
+                if (_written >= MaxBytes) Rotate();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _lost++;
+                Broke(e);
+            }
         }
     }
 
     /// <inheritdoc/>
     public void Flush()
     {
-        lock (_gate) _writer.Flush();
+        lock (_gate)
+        {
+            try { _writer?.Flush(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Broke(e); }
+        }
     }
 
     /// <inheritdoc/>
     public void Dispose()
     {
-        lock (_gate) _writer.Dispose();
+        lock (_gate)
+        {
+            try { _writer?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            _writer = null;
+            _retryAtMilliseconds = long.MaxValue;
+        }
+    }
+
+    // Under the gate. What the writer still holds is given up with it: its lines are among the lost.
+    private void Broke(Exception e)
+    {
+        Volatile.Write(ref _failure, e.Message);
+        try { _writer?.Dispose(); }
+        catch (Exception closing) when (closing is IOException or UnauthorizedAccessException) { }
+        _writer = null;
+        _retryAtMilliseconds = Environment.TickCount64 + RetryMilliseconds;
+    }
+
+    // Under the gate: the file is open, or was opened again now that the retry time has come.
+    private bool Writable()
+    {
+        if (_writer is not null) return true;
+        if (Environment.TickCount64 < _retryAtMilliseconds) return false;
+        try
+        {
+            _writer = Open(FileMode.Append);
+            _written = new FileInfo(Path).Length;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Broke(e);
+            return false;
+        }
     }
 
     /// <summary>The label a line of kind <paramref name="type"/> carries in the file.</summary>
@@ -91,7 +170,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void WriteLine(string line)
     {
-        _writer.WriteLine(line);
+        _writer!.WriteLine(line);
         _written += Encoding.UTF8.GetByteCount(line) + 1;
     }
 
@@ -103,7 +182,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void Rotate()
     {
-        _writer.Dispose();
+        _writer!.Dispose();
+        _writer = null;
         _writer = ShiftThenOpen();
     }
 

@@ -96,9 +96,19 @@ internal sealed class PreferencesDatabase : IDisposable
         _connection.Dispose();
     }
 
-    private void Load(Dictionary<string, PreferenceValue> values)
+    private void Load(Dictionary<string, PreferenceValue> values) => LoadFrom(_connection, values);
+
+    /// <summary>The table and the columns a file must have to be read as a preferences store.</summary>
+    public const string Table = "prefs";
+
+    /// <summary>See <see cref="Table"/>.</summary>
+    public static readonly string[] Columns = ["key", "value"];
+
+    /// <summary>Reads every value of the store on <paramref name="connection"/> into <paramref name="values"/>; writes nothing.</summary>
+    public static void LoadFrom(SqliteConnection connection, Dictionary<string, PreferenceValue> values)
     {
-        using var select = Command("SELECT key, typeof(value), value FROM prefs");
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key, typeof(value), value FROM prefs";
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {

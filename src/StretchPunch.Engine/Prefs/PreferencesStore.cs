@@ -18,7 +18,11 @@ public sealed class PreferencesStore : IDisposable
     private bool _clearPending;
     private bool _changedSinceCommit;
     private bool _commitFailureReported;
+    private long _retryAtMilliseconds;
     private bool _disposed;
+
+    // A failed write is tried again at the end of a frame this long after, when no change retries it sooner.
+    private const int RetryMilliseconds = 1000;
 
     private PreferencesStore(string? filePath, PreferencesDatabase? database, Dictionary<string, PreferenceValue> values)
     {
@@ -56,6 +60,33 @@ public sealed class PreferencesStore : IDisposable
             return new PreferencesStore(null, null, values);
         }
     }
+
+    /// <summary>
+    /// Every preference in the existing store file at <paramref name="filePath"/>, sorted by key
+    /// (ordinal), read without writing anything: nothing created, converted or moved aside, so a tool
+    /// can read a profile a game is playing, or one on read-only media. Check the file with
+    /// <see cref="SqliteFiles.ProblemOf"/> and <see cref="SchemaProblemOf"/> first; throws
+    /// <see cref="SqliteException"/> when it cannot be read. Any thread.
+    /// </summary>
+    public static IReadOnlyList<KeyValuePair<string, PreferenceValue>> ReadFile(string filePath)
+    {
+        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        using (var connection = SqliteFiles.OpenForReading(Path.GetFullPath(filePath), busyTimeoutSeconds: 2))
+            PreferencesDatabase.LoadFrom(connection, values);
+        var entries = values.ToArray();
+        Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
+    /// <summary>Why the database at <paramref name="filePath"/> is not a preferences store (another program's file), or none. As <see cref="SqliteFiles.SchemaProblemOf"/>.</summary>
+    public static string? SchemaProblemOf(string filePath) =>
+        SqliteFiles.SchemaProblemOf(filePath, PreferencesDatabase.Table, PreferencesDatabase.Columns);
+
+    /// <summary>True from a write of the file that failed until one succeeds: the changes since are only in memory. Main thread.</summary>
+    public bool WriteFailing => _commitFailureReported;
+
+    /// <summary>The changes not in the file (changed or deleted keys; a clearing counts as one); after <see cref="Dispose"/>, what was lost. Main thread.</summary>
+    public int UnsavedChanges => _pending.Count + (_clearPending ? 1 : 0);
 
     /// <summary>The full path of the file the store writes to; none when it is kept in memory.</summary>
     public string? FilePath { get; }
@@ -140,7 +171,8 @@ public sealed class PreferencesStore : IDisposable
     /// <summary>The end of a frame: writes the frame's changes in one transaction, and nothing when it changed nothing.</summary>
     internal void CommitFrame()
     {
-        if (_changedSinceCommit && !_disposed) Commit();
+        if (_disposed) return;
+        if (_changedSinceCommit || (_commitFailureReported && Environment.TickCount64 >= _retryAtMilliseconds)) Commit();
     }
 
     private void Set(string key, PreferenceValue value)
@@ -173,9 +205,10 @@ public sealed class PreferencesStore : IDisposable
         }
         catch (SqliteException e)
         {
-            // The batch stays pending whole; the next change or Save retries it. One error per failing spell.
-            if (!_commitFailureReported) Debug.LogError($"preferences: could not write {FilePath} ({e.Message}); will retry on the next change");
+            // The batch stays pending whole; the next change, Save or a frame a second later retries it. One error per failing spell.
+            if (!_commitFailureReported) Debug.LogError($"preferences: could not write {FilePath} ({e.Message}); will retry");
             _commitFailureReported = true;
+            _retryAtMilliseconds = Environment.TickCount64 + RetryMilliseconds;
         }
     }
 

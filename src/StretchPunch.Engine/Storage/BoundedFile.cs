@@ -34,7 +34,13 @@ public static class BoundedFile
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
-        if (Directory.Exists(path)) throw new IOException($"'{path}' is a folder, not a file");
+        // Judged before opening: opening a FIFO waits for a writer.
+        switch (FileSystemFacts.KindOf(path, out var problem))
+        {
+            case PathKind.Folder: throw new IOException($"'{path}' is a folder, not a file");
+            case PathKind.Special: throw NotRegular(path);
+            case PathKind.Unreachable: throw new IOException($"'{path}' cannot be reached ({problem})");
+        }
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         var stated = file.CanSeek ? file.Length : -1;
         if (stated > maxBytes) throw TooLarge(path, maxBytes);

@@ -25,6 +25,8 @@ public static class SqliteFiles
     /// </summary>
     public static bool HasDatabaseHeader(string path)
     {
+        // A FIFO, a device or a folder is no store, and opening a FIFO would wait for a writer.
+        if (FileSystemFacts.KindOf(path, out _) is PathKind.Special or PathKind.Folder) return false;
         var info = new FileInfo(path);
         if (!info.Exists) return true;
         if (info.Length == 0) return false;
@@ -59,10 +61,12 @@ public static class SqliteFiles
     {
         try
         {
+            if (FileSystemFacts.KindOf(path, out var _) is PathKind.Special or PathKind.Folder) return "not a regular file";
             if (!HasDatabaseHeader(path)) return new FileInfo(path).Length == 0 ? "the file is empty" : "not a SQLite database";
-            // Without create: a file removed meanwhile is not made anew.
-            using var _ = OpenAndCheck(path, SqliteOpenMode.ReadWrite, busyTimeoutSeconds: 2);
-            return null;
+            // Without create: a file removed meanwhile is not made anew. Read-only media are read as such.
+            using var connection = OpenForReading(path, busyTimeoutSeconds: 2);
+            var check = Scalar(connection, "PRAGMA quick_check") as string;
+            return check == "ok" ? null : $"integrity check failed: {FirstProblem(check)}";
         }
         catch (Exception e) when (IsCorruption(e) || e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -80,8 +84,126 @@ public static class SqliteFiles
     /// </summary>
     /// <param name="path">The database file.</param>
     /// <param name="busyTimeoutSeconds">How long a statement waits for another process that holds the file.</param>
-    public static SqliteConnection OpenForReading(string path, int busyTimeoutSeconds) =>
-        OpenUnpooled(path, SqliteOpenMode.ReadWrite, busyTimeoutSeconds, static connection => Scalar(connection, "PRAGMA query_only = ON"));
+    public static SqliteConnection OpenForReading(string path, int busyTimeoutSeconds)
+    {
+        // The schema is read at once: a file that cannot be read as it is fails here, not at the first query.
+        try { return OpenUnpooled(path, SqliteOpenMode.ReadWrite, busyTimeoutSeconds, static connection => ReadOnlyFromNowOn(connection)); }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is 8 /* SQLITE_READONLY */ or 14 /* SQLITE_CANTOPEN */ && File.Exists(path))
+        {
+            // A backup or a mounted copy on read-only media: a write-ahead-logged file cannot get its
+            // -shm companion there, so it is read as the unchanging file it is (nobody can write it).
+            return OpenUnpooled(ImmutableUri(path), SqliteOpenMode.ReadOnly, busyTimeoutSeconds, static connection => ReadOnlyFromNowOn(connection));
+        }
+    }
+
+    private static void ReadOnlyFromNowOn(SqliteConnection connection)
+    {
+        Scalar(connection, "PRAGMA query_only = ON");
+        Scalar(connection, "SELECT count(*) FROM sqlite_schema");
+    }
+
+    /// <summary>
+    /// Why the store file at <paramref name="path"/> cannot be written, found by writing to it: an
+    /// existing database gets its own <c>user_version</c> written back in one committed transaction
+    /// (its content unchanged), a missing one is created as an empty database (which a store takes
+    /// as new; removed again when that fails). None when the write went through, and for a file
+    /// that is not a sound database, which the store moves aside when it opens. For a run that
+    /// must not start when it would save nothing (a full disk, a read-only file, a path longer than
+    /// SQLite takes). Any thread; no store may hold the file open.
+    /// </summary>
+    public static string? WriteProblemOf(string path)
+    {
+        switch (FileSystemFacts.KindOf(path, out var unreachable))
+        {
+            case PathKind.Unreachable: return unreachable;
+            case PathKind.Folder: return "it is a folder";
+            case PathKind.Special: return "it is not a regular file";
+            case PathKind.File when !HasDatabaseHeader(path): return null;
+        }
+        var existed = File.Exists(path);
+        try
+        {
+            using var connection = OpenUnpooled(path, existed ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadWriteCreate, busyTimeoutSeconds: 2, static _ => { });
+            using var transaction = connection.BeginTransaction(deferred: false);
+            using var write = connection.CreateCommand();
+            write.Transaction = transaction;
+            write.CommandText = "PRAGMA user_version";
+            var version = Convert.ToInt64(write.ExecuteScalar(), CultureInfo.InvariantCulture);
+            write.CommandText = string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {version}");
+            write.ExecuteNonQuery();
+            transaction.Commit();
+            return null;
+        }
+        catch (SqliteException e) when (IsCorruption(e))
+        {
+            return null;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            if (!existed) RemoveQuietly(path);
+            return WhyUnwritable(e, path);
+        }
+    }
+
+    // SQLite's own words say little ("unable to open database file"); the usual causes are named.
+    private static string WhyUnwritable(Exception e, string path)
+    {
+        if (e is not SqliteException sqlite) return e.Message;
+        return (sqlite.SqliteErrorCode & 0xFF) switch
+        {
+            13 => $"the disk is full ({sqlite.Message})",
+            8 => $"the file or its folder is read-only ({sqlite.Message})",
+            3 or 23 => $"no permission to write it ({sqlite.Message})",
+            14 when System.Text.Encoding.UTF8.GetByteCount(Path.GetFullPath(path)) > LongestPathSqliteOpens =>
+                $"its path is longer than the {LongestPathSqliteOpens} bytes SQLite opens ({sqlite.Message})",
+            _ => sqlite.Message,
+        };
+    }
+
+    // The Unix file layer's limit on a database's full path.
+    private const int LongestPathSqliteOpens = 512;
+
+    private static void RemoveQuietly(string path)
+    {
+        foreach (var suffix in (string[])["", .. Sidecars])
+        {
+            try { File.Delete(path + suffix); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>
+    /// Why the existing database at <paramref name="path"/> is not a store with the table
+    /// <paramref name="table"/> and at least <paramref name="columns"/> (another program's file), or
+    /// none. Reads only, as <see cref="OpenForReading"/>; check the file with <see cref="ProblemOf"/>
+    /// first. Throws <see cref="SqliteException"/> when it cannot be read. Any thread.
+    /// </summary>
+    public static string? SchemaProblemOf(string path, string table, IReadOnlyList<string> columns)
+    {
+        using var connection = OpenForReading(path, busyTimeoutSeconds: 2);
+        using var info = connection.CreateCommand();
+        info.CommandText = "SELECT name FROM pragma_table_info($table) ORDER BY cid";
+        info.Parameters.AddWithValue("$table", table);
+        var found = new List<string>();
+        using (var reader = info.ExecuteReader())
+            while (reader.Read()) found.Add(reader.GetString(0));
+        if (found.Count == 0) return $"it has no table '{table}'";
+        var missing = columns.Where(column => !found.Contains(column, StringComparer.OrdinalIgnoreCase)).ToList();
+        return missing.Count == 0 ? null : $"its table '{table}' has no column {string.Join(", ", missing)} (it has {string.Join(", ", found)})";
+    }
+
+    // file: URI of an absolute path, every byte outside the unreserved set escaped.
+    private static string ImmutableUri(string path)
+    {
+        var text = new System.Text.StringBuilder("file:");
+        foreach (var b in System.Text.Encoding.UTF8.GetBytes(Path.GetFullPath(path)))
+        {
+            var c = (char)b;
+            if (char.IsAsciiLetterOrDigit(c) || c is '/' or '-' or '.' or '_' or '~') text.Append(c);
+            else text.Append(CultureInfo.InvariantCulture, $"%{b:X2}");
+        }
+        return text.Append("?immutable=1").ToString();
+    }
 
     /// <summary>
     /// Switches <paramref name="connection"/> to write-ahead logging with full syncs: a committed

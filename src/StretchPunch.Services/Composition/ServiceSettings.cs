@@ -66,7 +66,15 @@ public sealed class ServiceSettings
     public static ServiceSettings Load(string path)
     {
         ServiceSettings settings;
-        try { settings = EngineJson.FromJson<ServiceSettings>(BoundedFile.ReadAllText(path, MaxFileBytes)); }
+        try
+        {
+            var text = BoundedFile.ReadAllText(path, MaxFileBytes);
+            // A slip in a key's name would leave its default in place without a word.
+            using (var document = System.Text.Json.JsonDocument.Parse(text))
+                if (JsonKeyCheck.Faults(document.RootElement, typeof(ServiceSettings)) is { Count: > 0 } slips)
+                    throw new ServiceSettingsException($"service settings '{path}' cannot be used: {string.Join("; ", slips)}");
+            settings = EngineJson.FromJson<ServiceSettings>(text);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
         {
             throw new ServiceSettingsException($"service settings '{path}' cannot be used: {e.Message}", e);

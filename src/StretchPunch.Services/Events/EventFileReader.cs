@@ -13,6 +13,10 @@ public static class EventFileReader
     /// <summary>The name a row gets when one of its fields cannot be read; its payload then says why.</summary>
     public const string UnreadableRowName = EventDatabase.UnreadableRowName;
 
+    /// <summary>Why the database at <paramref name="path"/> is not an event store (another program's file), or none. As <c>SqliteFiles.SchemaProblemOf</c>.</summary>
+    public static string? SchemaProblemOf(string path) =>
+        SqliteFiles.SchemaProblemOf(path, "events", EventDatabase.RowColumns.Split(", "));
+
     /// <summary>
     /// Every row of the store at <paramref name="path"/>, oldest first, read lazily while the caller
     /// enumerates (the file stays open until the enumeration ends or is disposed). Throws

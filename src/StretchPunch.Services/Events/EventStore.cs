@@ -81,6 +81,12 @@ public sealed class EventStore : IEngineModule, IDisposable
     /// <summary>The full path of the store's file; none when the store is in memory.</summary>
     public string? FilePath { get; }
 
+    /// <summary>True from a write of the file that failed until one succeeds: the events since wait in memory and are tried again. Any thread.</summary>
+    public bool WriteFailing => _writer.Failing;
+
+    /// <summary>Events that will never reach the file (a backlog past its bound while writes failed, or what was unwritten at <see cref="Dispose"/>). Any thread.</summary>
+    public long LostEvents => _writer.Lost;
+
     /// <summary>The id stamped on every row this opening of the store appends.</summary>
     public string SessionId { get; }
 

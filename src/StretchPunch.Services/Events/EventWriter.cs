@@ -9,6 +9,9 @@ namespace StretchPunch.Services;
 /// </summary>
 internal sealed class EventWriter : IDisposable
 {
+    // A backlog that failed to go is tried again this long after, even when no new row comes.
+    private const int RetryMilliseconds = 1000;
+
     private readonly EventDatabase _database;
     private readonly string _session;
     private readonly int _maxUnwritten;
@@ -25,7 +28,9 @@ internal sealed class EventWriter : IDisposable
     private bool _retryRequested;
     private bool _closing;
     private bool _stopped;
-    private bool _failureReported;
+    private volatile bool _failureReported;
+    private long _dropped;
+    private int _lostAtClose;
 
     public EventWriter(EventDatabase database, string session, int maxUnwritten)
     {
@@ -35,6 +40,12 @@ internal sealed class EventWriter : IDisposable
         _thread = new Thread(Run) { IsBackground = true, Name = "event store writer" };
         _thread.Start();
     }
+
+    /// <summary>True from a write that failed until one succeeds. Any thread.</summary>
+    public bool Failing => _failureReported;
+
+    /// <summary>Rows that will never reach the file: dropped from a full backlog, and those still unwritten when the writer closed. Any thread.</summary>
+    public long Lost => Interlocked.Read(ref _dropped) + Volatile.Read(ref _lostAtClose);
 
     /// <summary>Queues one row; false once the writer is closing. Never waits for the file. Any thread.</summary>
     public bool Enqueue(in PendingEvent row)
@@ -103,7 +114,10 @@ internal sealed class EventWriter : IDisposable
             long covered;
             lock (_gate)
             {
-                while (_incoming.Count == 0 && !_retryRequested && !_closing) Monitor.Wait(_gate);
+                // Rows that failed to go are tried again a second later even when no new row comes.
+                var wait = _unwritten.Count > 0 ? RetryMilliseconds : Timeout.Infinite;
+                while (_incoming.Count == 0 && !_retryRequested && !_closing)
+                    if (!Monitor.Wait(_gate, wait)) break;
                 _retryRequested = false;
                 closing = _closing;
                 covered = _appended;
@@ -123,7 +137,10 @@ internal sealed class EventWriter : IDisposable
             }
         }
         if (_unwritten.Count > 0)
+        {
+            Volatile.Write(ref _lostAtClose, _unwritten.Count);
             Debug.LogError($"event store: {_unwritten.Count} events could not be written before the store closed and are lost");
+        }
     }
 
     // Under the gate. Swapping the lists keeps the steady state free of copies.
@@ -136,7 +153,9 @@ internal sealed class EventWriter : IDisposable
             _incoming.Clear();
         }
         var excess = _unwritten.Count - _maxUnwritten;
-        if (excess > 0) _unwritten.RemoveRange(0, excess);
+        if (excess <= 0) return;
+        _unwritten.RemoveRange(0, excess);
+        Interlocked.Add(ref _dropped, excess);
     }
 
     private bool TryWrite()

@@ -13,15 +13,15 @@ internal static class CommandLine
             Description = "The player's profile folder (preferences, log, event store).",
             DefaultValueFactory = _ => HostOptions.DefaultProfileDirectory,
             Recursive = true,
-        };
+        }.Naming(PathOption.Due.Folder);
         var headless = new Option<bool>("--headless") { Description = "Run without a window on a simulated clock of 1/60 s a frame, as fast as the machine allows." };
         var frames = NumberOption.WholeNumber("--frames", "Quit after this many frames.");
         var seed = NumberOption.WholeNumber("--seed", "Seed of the game's random numbers, for a repeatable run.");
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this name instead of the first one." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path before quitting." };
-        var device = new Option<string?>("--device") { Description = "Play as the device of this profile (a JSON file, or a bundled one: low-phone, mid-phone, tablet, old-phone, flagship, low-battery, unknown-system)." };
-        var services = new Option<string?>("--services") { Description = "Service simulation settings (fill rates, latencies, failures…) from this JSON file." };
-        var remoteConfig = new Option<string?>("--remote-config") { Description = "The remote-configuration document: an http(s) address or a JSON file." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path before quitting." }.Naming(PathOption.Due.File);
+        var device = new Option<string?>("--device") { Description = "Play as the device of this profile (a JSON file, or a bundled one: low-phone, mid-phone, tablet, old-phone, flagship, low-battery, unknown-system)." }.Naming(PathOption.Due.File);
+        var services = new Option<string?>("--services") { Description = "Service simulation settings (fill rates, latencies, failures…) from this JSON file." }.Naming(PathOption.Due.File);
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "The remote-configuration document: an http(s) address or a JSON file." }.Naming(PathOption.Due.File, IsAddress);
         var export = new Option<string?>("--export") { Description = "Send the run's events to the studio's ClickHouse at this address while playing (e.g. http://127.0.0.1:8123/?database=studio)." };
         var reportTargets = new Option<bool>("--report-targets") { Description = "Log where the opponents of each new level stand on screen, for outside drivers." };
         var offline = new Option<bool>("--offline") { Description = "Start with the network simulated as lost (F9 in the window toggles it)." };
@@ -30,8 +30,8 @@ internal static class CommandLine
         var stallTimeout = NumberOption.WholeNumber("--stall-timeout", "With --levels: seconds of the run's clock without a level end after which the run gives up with exit code 3 (default 300).");
         var uncapped = new Option<bool>("--uncapped") { Description = "In the window: no vertical sync and no frame-rate target." };
         var frameStats = new Option<bool>("--frame-stats") { Description = "At the end of the run print the frame time's median, p90 and p99 and the frames a second." };
-        var record = new Option<string?>("--record") { Description = "Write this run's recording to this file: the version, seeds, switches, device, services settings, remote document and the input frame by frame." };
-        var replay = new Option<string?>("--replay") { Description = "Play the recording in this file back (headless when it was recorded so, or with --headless), in a fresh profile." };
+        var record = new Option<string?>("--record") { Description = "Write this run's recording to this file: the version, seeds, switches, device, services settings, remote document and the input frame by frame." }.Naming(PathOption.Due.File);
+        var replay = new Option<string?>("--replay") { Description = "Play the recording in this file back (headless when it was recorded so, or with --headless), in a fresh profile." }.Naming(PathOption.Due.File);
         var verbose = new Option<bool>("--verbose") { Description = "Echo every log line on the console (the log file always has them all)." };
         frames.AtLeast(0, "--frames must not be negative");
         levels.AtLeast(1, "--levels must be at least 1");
@@ -78,4 +78,7 @@ internal static class CommandLine
         }));
         return root;
     }
+
+    // An address is checked as one when the run starts; only a file path is checked here.
+    private static bool IsAddress(string value) => value.Contains("://", StringComparison.Ordinal);
 }

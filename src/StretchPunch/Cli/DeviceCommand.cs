@@ -17,8 +17,8 @@ internal static class DeviceCommand
 
     public static Command Build()
     {
-        var device = new Option<string?>("--device") { Description = "A device profile (a JSON file, or a bundled name such as low-phone); the host's own device when left out." };
-        var settings = new Option<string?>("--settings") { Description = "A device settings document (either JSON form) or an authored settings file; the bundled one when left out." };
+        var device = new Option<string?>("--device") { Description = "A device profile (a JSON file, or a bundled name such as low-phone); the host's own device when left out." }.Naming(PathOption.Due.File);
+        var settings = new Option<string?>("--settings") { Description = "A device settings document (either JSON form) or an authored settings file; the bundled one when left out." }.Naming(PathOption.Due.File);
         var json = new Option<bool>("--json") { Description = "Print the classification as one JSON object." };
         var classify = new Command("classify", "Classify a device under the ad policy without starting the game.") { device, settings, json };
         classify.SetAction(parse => Classify(parse.GetValue(device), parse.GetValue(settings), parse.GetValue(json)));

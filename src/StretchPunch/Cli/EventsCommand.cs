@@ -31,7 +31,7 @@ internal static class EventsCommand
         var path = Path.Combine(Path.GetFullPath(profile), EventStore.FileName);
         // Reading a profile that was never played must not create one.
         if (!File.Exists(path)) return 0;
-        if (StoreDamage.Reported(path)) return 1;
+        if (StoreDamage.Reported(path, EventFileReader.SchemaProblemOf)) return 1;
         // Read as a file, not opened as a store: opening one prunes old rows and switches the journal.
         using var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false, NewLine = "\n" };
         // Every row goes through the cursor, also those not printed: a row's context may come from an earlier one.

@@ -45,7 +45,7 @@ internal static class ExportCommand
             Console.WriteLine($"the profile '{profile}' has no stored events; there is nothing to export");
             return 0;
         }
-        if (StoreDamage.Reported(storePath)) return 1;
+        if (StoreDamage.Reported(storePath, EventFileReader.SchemaProblemOf)) return 1;
         using var profileLock = ProfileLock.TryTake(profile, out var refusal);
         if (profileLock is null)
         {

@@ -34,17 +34,16 @@ internal static class PrefsCommand
     {
         // Reading a profile that was never played must not create one.
         if (!File.Exists(path)) return 0;
-        if (StoreDamage.Reported(path)) return 1;
-        using var store = PreferencesStore.Open(path);
-        foreach (var (key, value) in store.Entries) Console.WriteLine($"{key}={value}");
+        if (StoreDamage.Reported(path, PreferencesStore.SchemaProblemOf)) return 1;
+        // Read as a file, not opened as a store: opening one would convert it, and a copy on read-only media cannot be.
+        foreach (var (key, value) in PreferencesStore.ReadFile(path)) Console.WriteLine($"{key}={value}");
         return 0;
     }
 
     private static int Get(string path, string key)
     {
-        if (File.Exists(path) && StoreDamage.Reported(path)) return 1;
-        using var store = File.Exists(path) ? PreferencesStore.Open(path) : PreferencesStore.Open(null);
-        var entry = store.Entries.FirstOrDefault(e => e.Key == key);
+        if (File.Exists(path) && StoreDamage.Reported(path, PreferencesStore.SchemaProblemOf)) return 1;
+        var entry = File.Exists(path) ? PreferencesStore.ReadFile(path).FirstOrDefault(e => e.Key == key) : default;
         if (entry.Key is null)
         {
             Console.Error.WriteLine($"'{key}' is not set");
@@ -56,6 +55,12 @@ internal static class PrefsCommand
 
     private static int Set(string path, string key, string value, bool asText)
     {
+        // A replay of the profile could not take it back (a recording's preferences are keyed), nor could the game read it by name.
+        if (key.Length == 0)
+        {
+            Console.Error.WriteLine("prefs set: the key is empty; a preference needs a name");
+            return 2;
+        }
         // A running game keeps its preferences in memory and would write over this change.
         var folder = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folder);
@@ -65,11 +70,19 @@ internal static class PrefsCommand
             Console.Error.WriteLine(refusal);
             return 2;
         }
+        // Found out by writing, before the store opens: it would keep the change in memory and end as if saved.
+        if (SqliteFiles.WriteProblemOf(path) is { } problem)
+        {
+            Console.Error.WriteLine($"prefs set: the store '{path}' cannot be written: {problem}");
+            return 2;
+        }
         using var store = PreferencesStore.Open(path);
         if (!asText && int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
             store.SetInt(key, number);
         else store.SetString(key, value);
         store.Save();
-        return 0;
+        if (store.FilePath is not null && store.UnsavedChanges == 0) return 0;
+        Console.Error.WriteLine($"prefs set: '{key}' could not be saved in '{path}'");
+        return SaveWatch.UnsavedExitCode;
     }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Microsoft.Data.Sqlite;
+using StretchPunch.Engine;
 using StretchPunch.Reporting;
 using StretchPunch.Services;
 
@@ -13,7 +14,7 @@ internal static class ReportCommand
 {
     public static Command Build(Option<string> profile)
     {
-        var output = new Option<string?>("--out") { Description = "Write report.html and its chart images into this folder instead of printing tables." };
+        var output = new Option<string?>("--out") { Description = "Write report.html and its chart images into this folder instead of printing tables." }.Naming(PathOption.Due.Folder);
         var command = new Command("report", "Summarise a profile's stored events and preferences: levels over time, level durations, ads per kind and level, interstitial pacing, ad revenue, session milestones, consent answers, errors.")
         {
             output,
@@ -26,8 +27,8 @@ internal static class ReportCommand
     {
         var eventsPath = Path.Combine(profile, EventStore.FileName);
         var preferencesPath = Path.Combine(profile, PrefsCommand.FileName);
-        if (File.Exists(eventsPath) && StoreDamage.Reported(eventsPath)) return 1;
-        if (File.Exists(preferencesPath) && StoreDamage.Reported(preferencesPath)) return 1;
+        if (File.Exists(eventsPath) && StoreDamage.Reported(eventsPath, EventFileReader.SchemaProblemOf)) return 1;
+        if (File.Exists(preferencesPath) && StoreDamage.Reported(preferencesPath, PreferencesStore.SchemaProblemOf)) return 1;
         if (outputFolder is not null && File.Exists(outputFolder))
         {
             Console.Error.WriteLine($"--out '{outputFolder}' is a file; the report needs a folder");

@@ -27,14 +27,30 @@ internal static class GameHost
             Console.Error.WriteLine(lockRefusal);
             return 2;
         }
-        ILogSink console = options.Verbose ? ConsoleLogSink.ForTerminal() : new QuietConsole(ConsoleLogSink.ForTerminal());
+        // Under the lock: crash recordings a killed run left half-written, which nothing can complete.
+        RecordingFile.RemoveHalfWritten(options.ProfileDirectory);
+        // A run that could save nothing must not look like a good one: the stores are written to once before it starts.
+        if (ProfileFolder.UnwritableStore(options.ProfileDirectory) is { } unwritable)
+        {
+            Console.Error.WriteLine(unwritable);
+            return 2;
+        }
+        // An error's stack goes to log.txt; the console shows it only with --verbose.
+        ILogSink console = options.Verbose ? ConsoleLogSink.ForTerminal(showStackTraces: true) : new QuietConsole(ConsoleLogSink.ForTerminal());
         Debug.AddSink(console);
         using var file = ProfileFolder.OpenLog(options.ProfileDirectory);
         if (file is not null) Debug.AddSink(file);
+        string? unsaved = null;
         try
         {
             if (RunPlan.Prepare(options) is not { } plan) return 2;
             options = plan.Options;
+            // The window library ends the process with a segmentation fault when no display answers.
+            if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
+            {
+                Console.Error.WriteLine(noDisplay);
+                return 2;
+            }
             if (!plan.UseDevice(TryUseDevice)) return 2;
             var recordedServices = plan.RecordedServices;
             var serviceSettings = recordedServices;
@@ -87,6 +103,8 @@ internal static class GameHost
             plan.AfterDisplayOpened(runtime, headlessWindow);
             using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.RunTime, Build);
             plan.Install(runtime, services);
+            var saveWatch = SaveWatch.Install(runtime, services.Events, file);
+            CrashExit.UseRun(options.ProfileDirectory, plan.CrashRecording);
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
             FrameTimeReadout.Install(runtime);
             Sdk.Wire(SdkServicesOf(services));
@@ -106,9 +124,18 @@ internal static class GameHost
             }
             SoundPreference.Apply();
             SceneManager.LoadScene(first);
-            var stepped = RunFrames(runtime, options, plan);
+            int stepped;
+            // Logged for the crash report (and its recording) while the run's log listens; the process ends on it.
+            try { stepped = RunFrames(runtime, options, plan); }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                throw;
+            }
             runtime.Shutdown();
             if (!plan.Finish(runtime, stepped)) return 2;
+            // What never reached the disk outweighs a stall (the stall is in the log), and is the run's last line.
+            if ((unsaved = saveWatch.Summary()) is not null) return SaveWatch.UnsavedExitCode;
             return levelLimit?.Stalled is null ? 0 : StalledExitCode;
         }
         finally
@@ -116,6 +143,7 @@ internal static class GameHost
             if (file is not null) Debug.RemoveSink(file);
             (console as QuietConsole)?.WriteSummary();
             Debug.RemoveSink(console);
+            if (unsaved is not null) Console.Error.WriteLine(unsaved);
         }
     }
 
@@ -205,8 +233,10 @@ internal static class GameHost
         var captured = options.ScreenshotPath is null;
         var stats = options.FrameStats ? new FrameStats() : null;
         var frame = 0;
+        var failAt = CrashExit.TestFault is "frame" or "thread" ? 30 : -1;
         for (; !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit); frame++)
         {
+            if (frame == failAt) CrashExit.FailOnPurpose();
             if (!captured && frame == options.Frames - 1) captured = Capture(options.ScreenshotPath!);
             plan.BeforeFrame();
             stats?.Begin();

@@ -43,8 +43,10 @@ public static class AdsSettingsTemplate
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("deviceSettings", out settings))
             {
                 if (authoredOnly) throw new DeviceSettingsException($"{path}: deviceSettings is missing");
+                RefuseSlips(root, typeof(DeviceSettingsJson), path);
                 return (DeviceSettingsCodec.ReadSettings(text, path), new LowEndDevicesRoot());
             }
+            RefuseSlips(root, typeof(AuthoredFile), path);
             var lowEnd = root.TryGetProperty("lowEndDevices", out var models)
                 ? DeviceSettingsCodec.ReadLowEndDevices(models.GetRawText(), path + ": lowEndDevices").Devices
                 : [];
@@ -54,6 +56,19 @@ public static class AdsSettingsTemplate
         {
             throw new DeviceSettingsException($"{path}: not valid JSON ({e.Message})", e);
         }
+    }
+
+    // A file a person writes: a key out of place is a slip to point out (remote documents stay lenient).
+    private static void RefuseSlips(JsonElement root, Type form, string path)
+    {
+        if (JsonKeyCheck.Faults(root, form) is { Count: > 0 } slips) throw new DeviceSettingsException($"{path}: {string.Join("; ", slips)}");
+    }
+
+    // The authored file's keys: the settings in the exchange form (which takes the in-memory form's keys too) and the low-end list.
+    private sealed class AuthoredFile
+    {
+        public DeviceSettingsJson deviceSettings = new();
+        public LowEndDevicesRoot lowEndDevices = new();
     }
 
     /// <summary>A template holding the authored settings of <paramref name="path"/>; none, after one error in the log, when they cannot be read.</summary>

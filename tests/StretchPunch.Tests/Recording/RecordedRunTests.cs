@@ -91,6 +91,28 @@ public sealed class RecordedRunTests : IDisposable
         Assert.DoesNotContain("granted", told);
     }
 
+    // Whatever prefs set takes, a recording of the profile carries and its replay restores.
+    [Fact]
+    public void OddPreferencesSetByHand_RecordedAndReplayed_ComeBackAsTheyWere()
+    {
+        var player = In("player");
+        string[][] sets =
+        [
+            ["@at", "@file"], ["empty", ""], ["spaced key", " spaced value "], ["lines", "one\ntwo\r\n"],
+            ["ünï©ødé 🥊", "ü 🥊 \u0001"], ["negative", "-2147483648"], ["too big", "2147483648"],
+            ["number as text", "7", "--text"], ["equals=sign", "a=b"], ["json", "{\"a\":[1]}"], ["long", new string('x', 20000)],
+        ];
+        foreach (var set in sets) Ok(["prefs", "set", .. set, "--profile", player]);
+        var recording = In("run.replay");
+        Ok("--headless", "--frames", "60", "--record", recording, "--profile", player);
+
+        Ok("--replay", recording, "--profile", In("replayed"));
+
+        var before = Ok("prefs", "list", "--profile", player);
+        Assert.Contains("spaced key= spaced value ", before);
+        Assert.Equal(before, Ok("prefs", "list", "--profile", In("replayed")));
+    }
+
     // A change to a good recording → the one message that refuses it.
     public static TheoryData<string, Func<string, byte[], byte[]>, string> Damages => new()
     {
@@ -103,7 +125,17 @@ public sealed class RecordedRunTests : IDisposable
         { "a remote document that is not base64", (header, track) => Join(header.Replace("\"ContentBase64\":\"", "\"ContentBase64\":\"*"), track), "RemoteConfig.ContentBase64 is not base64" },
         { "the input cut short", (header, track) => Join(header, track[..^2]), "the input track is damaged: it is cut short" },
         { "bytes after the end", (header, track) => Join(header, [.. track, 1, 2]), "the input track is damaged: 2 bytes follow its end" },
+        { "a start at the end of the calendar", (header, track) => Join(StartedAt(header, "9999-12-31T23:59:59.0000000+00:00"), track), "StartedUtc '9999-12-31T23:59:59.0000000+00:00' is not a time from 1970 to 9000" },
+        { "a clock start beyond any run", (header, track) => Join(header.Replace("\"ClockStartSeconds\":0", "\"ClockStartSeconds\":1e300"), track), "ClockStartSeconds must be a time from 0 to 1000000000 seconds" },
+        // A frame at the largest number, then a gap past it.
+        { "frame numbers that overflow", (header, _) => Join(header, [0xFF, 0xFF, 0xFF, 0xFF, 0x07, 4, 0, 2, 4, 0, 0, 0]), "the input track is damaged: a frame number is out of range" },
     };
+
+    private static string StartedAt(string header, string time)
+    {
+        var at = header.IndexOf("\"StartedUtc\":\"", StringComparison.Ordinal) + "\"StartedUtc\":\"".Length;
+        return header[..at] + time + header[header.IndexOf('"', at)..];
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]

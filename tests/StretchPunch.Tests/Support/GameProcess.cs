@@ -38,12 +38,18 @@ internal sealed class GameProcess : IDisposable
         _process.WaitForExit();
     }
 
-    /// <summary>Starts the game with <paramref name="arguments"/>; <paramref name="display"/> sets DISPLAY when given.</summary>
-    public static GameProcess Start(IEnumerable<string> arguments, string? display = null)
+    /// <summary>
+    /// Starts the game with <paramref name="arguments"/>; <paramref name="display"/> sets DISPLAY when given,
+    /// and each of <paramref name="environment"/> sets a variable (a null value removes it).
+    /// </summary>
+    public static GameProcess Start(IEnumerable<string> arguments, string? display = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var gameDll = typeof(StretchPunch.Hosting.GameHost).Assembly.Location;
         var start = DotnetChild.StartInfo(gameDll, [.. arguments]);
         if (display is not null) start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("the game did not start"));
     }
 

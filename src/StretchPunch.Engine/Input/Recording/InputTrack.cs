@@ -23,6 +23,9 @@ public sealed class InputTrack
         EndedOnQuit = endedOnQuit;
     }
 
+    /// <summary>The latest clock reading a track may hold, in seconds: about 31 years, so that a start time plus a reading stays a date.</summary>
+    public const double MaxClockSeconds = 1e9;
+
     /// <summary>The frames the recorded run stepped.</summary>
     public int Frames { get; }
 
@@ -50,7 +53,8 @@ public sealed class InputTrack
         {
             var gap = ReadCount(bytes, ref at);
             if (gap == 0) break;
-            frame = checked(frame + gap);
+            if (gap > int.MaxValue - 1 - frame) throw Bad("a frame number is out of range");
+            frame += gap;
             var flags = ReadByte(bytes, ref at);
             if (flags == 0 || (flags & ~InputTrackCodec.AllFlags) != 0) throw Bad($"frame {frame} has unknown flags {flags}");
             var hasClock = (flags & InputTrackCodec.ClockFlag) != 0;
@@ -61,7 +65,7 @@ public sealed class InputTrack
             {
                 if (gap != 1) throw Bad($"the clock readings skip from frame {frame - gap} to frame {frame}");
                 var reading = BinaryPrimitives.ReadDoubleLittleEndian(Take(bytes, ref at, 8));
-                if (!double.IsFinite(reading) || reading < 0 || (clock.Count > 0 && reading < clock[^1]))
+                if (!double.IsFinite(reading) || reading < 0 || reading > MaxClockSeconds || (clock.Count > 0 && reading < clock[^1]))
                     throw Bad($"the clock reading of frame {frame} ({reading}) is not a time after the one before");
                 clock.Add(reading);
             }

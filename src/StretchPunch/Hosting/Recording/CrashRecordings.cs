@@ -20,6 +20,12 @@ internal sealed class CrashRecordings(RunRecording recording, string profileDire
     private int _written;
     private string? _last;
 
+    /// <summary>The file name of the recording written last, or none yet. Any thread.</summary>
+    public string? Last
+    {
+        get { lock (_gate) return _last; }
+    }
+
     /// <summary>Writes the recording so far and returns its file name (relative to the profile); the last one written once the run's allowance is used; none when it could not be written.</summary>
     public string? Attach()
     {

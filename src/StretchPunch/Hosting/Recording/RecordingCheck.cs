@@ -5,15 +5,22 @@ namespace StretchPunch.Hosting.Recording;
 /// <summary>The faults of a recording's header, each naming its field: every value a replay would use is checked before it starts.</summary>
 internal static class RecordingCheck
 {
+    private static readonly DateTimeOffset EarliestStart = new(1970, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    private static readonly DateTimeOffset LatestStart = new(9000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     public static List<string> Faults(RecordingHeader header)
     {
         var faults = new List<string>();
         if (header.Levels is < 1) faults.Add($"Levels must be at least 1 (got {header.Levels})");
         if (header.StallTimeoutSeconds < 1) faults.Add($"StallTimeoutSeconds must be at least 1 (got {header.StallTimeoutSeconds})");
         if (header.FrameSeconds is { } step && !(step > 0 && step <= 1)) faults.Add($"FrameSeconds must be above 0 and at most 1 (got {step})");
-        if (!double.IsFinite(header.ClockStartSeconds) || header.ClockStartSeconds < 0) faults.Add("ClockStartSeconds must be a time from 0");
+        if (!double.IsFinite(header.ClockStartSeconds) || header.ClockStartSeconds < 0 || header.ClockStartSeconds > InputTrack.MaxClockSeconds)
+            faults.Add($"ClockStartSeconds must be a time from 0 to {InputTrack.MaxClockSeconds:0} seconds");
         if (header.ScreenWidth is < 1 or > 16384 || header.ScreenHeight is < 1 or > 16384) faults.Add($"the screen must be 1 to 16384 pixels a side (got {header.ScreenWidth} × {header.ScreenHeight})");
-        if (!DateTimeOffset.TryParse(header.StartedUtc, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AssumeUniversal, out _)) faults.Add($"StartedUtc '{header.StartedUtc}' is not a time");
+        // The run's times of day are the start plus the run's clock: a start near the end of the calendar would overflow.
+        if (!DateTimeOffset.TryParse(header.StartedUtc, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AssumeUniversal, out var started)
+            || started < EarliestStart || started > LatestStart)
+            faults.Add($"StartedUtc '{header.StartedUtc}' is not a time from {EarliestStart:yyyy} to {LatestStart:yyyy}");
         if (header.Device is null) faults.Add("Device is missing");
         else
         {

@@ -24,15 +24,42 @@ internal static class RecordingFile
     public static void Write(string path, RecordingHeader header, byte[] track)
     {
         var full = Path.GetFullPath(path);
-        var temporary = full + ".partial";
-        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        var temporary = full + PartialSuffix;
+        try
         {
-            file.Write(Encoding.UTF8.GetBytes(EngineJson.ToJson(header)));
-            file.WriteByte((byte)'\n');
-            file.Write(track);
-            file.Flush(flushToDisk: true);
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(Encoding.UTF8.GetBytes(EngineJson.ToJson(header)));
+                file.WriteByte((byte)'\n');
+                file.Write(track);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, full, overwrite: true);
         }
-        File.Move(temporary, full, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Half a recording is of no use, and on a full disk it holds the space something else needs.
+            try { File.Delete(temporary); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    /// <summary>What a recording being written is called until it is whole.</summary>
+    public const string PartialSuffix = ".partial";
+
+    /// <summary>Removes the half-written recordings a killed run left in <paramref name="folder"/> (none of them can be completed).</summary>
+    public static void RemoveHalfWritten(string folder)
+    {
+        try
+        {
+            foreach (var partial in Directory.EnumerateFiles(folder, "*" + PartialSuffix))
+            {
+                try { File.Delete(partial); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Reads and checks the recording at <paramref name="path"/>; throws <see cref="InvalidDataException"/> naming the file and the fault.</summary>

@@ -81,8 +81,12 @@ internal sealed partial class RunPlan
             Consent = new EventStoreConsentRecorder(services.Events).Latest(),
         };
         _recording = RunRecording.Start(runtime, header, _capture);
-        services.CrashReporting.Attachment = new CrashRecordings(_recording, Options.ProfileDirectory).Attach;
+        _crashRecordings = new CrashRecordings(_recording, Options.ProfileDirectory);
+        services.CrashReporting.Attachment = _crashRecordings.Attach;
     }
+
+    /// <summary>For a crash that ends the run: the crash recording a report wrote last, else one written now; none on a replay or when it cannot be written. Any thread.</summary>
+    public string? CrashRecording() => _crashRecordings is { } recordings ? recordings.Last ?? recordings.Attach() : null;
 
     /// <summary>Between frames: the coming frame's clock reading. Main thread.</summary>
     public void BeforeFrame()

@@ -20,6 +20,7 @@ internal sealed partial class RunPlan
     private CapturingRemoteSource? _capture;
     private RecordingHeader.RemoteDocument? _recordedDocument;
     private RunRecording? _recording;
+    private CrashRecordings? _crashRecordings;
     private FrameLatchedClock? _latched;
     private ReplayClock? _replayClock;
     private ReplayWindow? _replayWindow;
