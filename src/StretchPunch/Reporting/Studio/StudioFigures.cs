@@ -27,7 +27,7 @@ internal sealed class StudioFigures
     /// <summary>Installs whose highest level started reached each of <see cref="StudioQueries.FunnelLevels"/>.</summary>
     public List<FunnelStep> Funnel { get; } = [];
 
-    /// <summary>Ads shown by kind (the analytics name), most shown first.</summary>
+    /// <summary>Ads shown by kind (the analytics name without its "ad_"), most shown first.</summary>
     public List<AdKindCount> AdKinds { get; } = [];
 
     /// <summary>Installs, ads and revenue by the device tier stamped on the events.</summary>

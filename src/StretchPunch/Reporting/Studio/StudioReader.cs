@@ -28,7 +28,8 @@ internal static class StudioReader
 
         ReadDays(figures, Ask(StudioQueries.Days), Ask(StudioQueries.NewInstalls), Ask(StudioQueries.RevenueByDay));
         ReadPerInstall(figures, Single(Ask(StudioQueries.PerInstall), 9 + StudioQueries.FunnelLevels.Length));
-        foreach (var row in Rows(Ask(StudioQueries.AdKinds), 2)) figures.AdKinds.Add(new AdKindCount(row[0], Count(row[1])));
+        // Named as the profile report names them: the event's name without its "ad_", which every one has.
+        foreach (var row in Rows(Ask(StudioQueries.AdKinds), 2)) figures.AdKinds.Add(new AdKindCount(row[0][3..], Count(row[1])));
         ReadTiers(figures, Ask(StudioQueries.Tiers), Ask(StudioQueries.RevenueByTier));
         foreach (var row in Rows(Ask(StudioQueries.ConsentTypes), 4))
             figures.Consent.Add(new ConsentAnswer(row[0], Count(row[1]), Count(row[2]), Count(row[3])));

@@ -43,7 +43,7 @@ public sealed class StudioReportTests(StudioServer studio) : IClassFixture<Studi
                      $"{StudioServer.Day1} 2 2 2 7", $"{StudioServer.Day2} 0 2 2 1",
                      "sessions (game runs) 2.00 2 2", "levels started 4.00 5 5", "highest level started 13.00 21 21",
                      "5 2 100.0%", "10 1 50.0%", "20 1 50.0%", "50 0 0.0%",
-                     "ad_banner 2 0.50", "ad_interstitial 2 0.50", "ad_rewarded 1 0.25", "all kinds 5 1.25",
+                     "banner 2 0.50", "interstitial 2 0.50", "rewarded 1 0.25", "all kinds 5 1.25",
                      // day, daily active installs, impressions, revenue, per daily active install
                      $"{StudioServer.Day1} 2 5 0.01851 USD 0.009255 USD", $"{StudioServer.Day2} 2 1 0.05 USD 0.025 USD",
                      "all days 4 6 0.06851 USD 0.0171275 USD",
