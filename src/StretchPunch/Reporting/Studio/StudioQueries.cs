@@ -98,9 +98,9 @@ internal static class StudioQueries
 
     /// <summary>message (first line), a name it came under, reports, installs, first and last time (Unix seconds); most reported first.</summary>
     public static string Crashes { get; } =
-        "SELECT message, any(name), count() AS reports, uniqExact(install_id), toUnixTimestamp(min(time_utc)) AS first, toUnixTimestamp(max(time_utc)) " +
+        "SELECT message, any(name), count() AS reports, uniqExact(install_id), toUnixTimestamp(min(time_utc)) AS first_time, toUnixTimestamp(max(time_utc)) " +
         $"FROM (SELECT {CrashLine} AS message, name, install_id, time_utc FROM {Events} WHERE kind = 'crash') " +
-        $"GROUP BY message ORDER BY reports DESC, first, message LIMIT {CrashesListed}";
+        $"GROUP BY message ORDER BY reports DESC, first_time, message LIMIT {CrashesListed}";
 
     /// <summary>crash reports, different first lines.</summary>
     public const string CrashTotals =
