@@ -9,6 +9,9 @@ public sealed class StudioReportTests(StudioServer studio) : IClassFixture<Studi
 {
     private static readonly string GameDll = Path.Combine(AppContext.BaseDirectory, "StretchPunch.dll");
 
+    // The test server's second user (see ClickHouseServer).
+    private const string Password = "s3cret-pass";
+
     private readonly TempFolder _output = new();
 
     public void Dispose() => _output.Dispose();
@@ -29,9 +32,12 @@ public sealed class StudioReportTests(StudioServer studio) : IClassFixture<Studi
         var notAProfile = Path.Combine(_output.Path, "no-profile");
         Assert.Equal((StudioServer.Rows + StudioServer.Resent).ToString(), studio.Server!.Query("SELECT count() FROM studio.game_events"));
 
-        var (exitCode, output, error) = DotnetChild.Run(GameDll, "report", "--from", address, "--profile", notAProfile);
+        var withLogin = address.Replace("http://", $"http://studio:{Password}@", StringComparison.Ordinal);
+
+        var (exitCode, output, error) = DotnetChild.Run(GameDll, "report", "--from", withLogin, "--profile", notAProfile);
 
         Assert.True(exitCode == 0, error);
+        Assert.DoesNotContain(Password, output);
         var lines = Lines(output);
         // The first table's first row: the installs.
         var firstRule = Array.FindIndex(lines, l => l.Length > 0 && l.Trim('-', ' ').Length == 0 && l.Contains(' '));
@@ -89,6 +95,7 @@ public sealed class StudioReportTests(StudioServer studio) : IClassFixture<Studi
         { "http://127.0.0.1:8123/?database=a-b", 2, "--from names the database 'a-b'" },
         { "closed port", 4, "could not answer a query" },
         { "database nosuch", 2, "refused to answer a query: HTTP 404" },
+        { "wrong password", 2, "refused to answer a query" },
     };
 
     // One line on standard error saying what went wrong, no stack trace, nothing on standard output.
@@ -100,6 +107,7 @@ public sealed class StudioReportTests(StudioServer studio) : IClassFixture<Studi
         {
             "closed port" => $"http://127.0.0.1:{ClosedPort()}/?database=studio",
             "database nosuch" => Address("nosuch"),
+            "wrong password" => Address().Replace("http://", "http://studio:not-the-password@", StringComparison.Ordinal),
             _ => from,
         };
 
@@ -109,6 +117,7 @@ public sealed class StudioReportTests(StudioServer studio) : IClassFixture<Studi
         Assert.Equal("", output);
         var message = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(expectedMessage, message);
+        Assert.DoesNotContain("not-the-password", message);
     }
 
     [SkippableFact]
