@@ -2,6 +2,7 @@ using System.CommandLine;
 using Microsoft.Data.Sqlite;
 using StretchPunch.Engine;
 using StretchPunch.Reporting;
+using StretchPunch.Reporting.Studio;
 using StretchPunch.Services;
 
 namespace StretchPunch.Cli;
@@ -9,17 +10,25 @@ namespace StretchPunch.Cli;
 /// <summary>
 /// <c>report [--out DIR]</c>: the profile's play in figures (levels, ads, revenue, sessions,
 /// consent, errors), as tables on the terminal or as an HTML page with charts. Reads only.
+/// <c>report --from URL</c> reads the studio's ClickHouse instead: the figures across installs.
 /// </summary>
 internal static class ReportCommand
 {
     public static Command Build(Option<string> profile)
     {
         var output = new Option<string?>("--out") { Description = "Write report.html and its chart images into this folder instead of printing tables." }.Naming(PathOption.Due.Folder);
-        var command = new Command("report", "Summarise a profile's stored events and preferences: levels over time, level durations, ads per kind and level, interstitial pacing, ad revenue, session milestones, consent answers, errors.")
+        var from = new Option<string?>("--from")
+        {
+            Description = "Report across installs from the studio's ClickHouse at this address (as events export --to, e.g. http://127.0.0.1:8123/?database=studio) instead of one profile; --profile is then not read.",
+        };
+        var command = new Command("report", "Summarise a profile's stored events and preferences: levels over time, level durations, ads per kind and level, interstitial pacing, ad revenue, session milestones, consent answers, errors. With --from, the studio's figures across installs.")
         {
             output,
+            from,
         };
-        command.SetAction(parse => Run(Path.GetFullPath(parse.GetValue(profile)!), parse.GetValue(output)));
+        command.SetAction(parse => parse.GetValue(from) is { } address
+            ? StudioReport.Run(address, parse.GetValue(output))
+            : Run(Path.GetFullPath(parse.GetValue(profile)!), parse.GetValue(output)));
         return command;
     }
 

@@ -18,8 +18,11 @@ internal static partial class ReportCharts
     public const string Consent = "consent.png";
     public const string Errors = "errors.png";
 
-    private const int Width = 900;
-    private const int Height = 420;
+    /// <summary>A chart's width in pixels, as the page shows it.</summary>
+    internal const int Width = 900;
+
+    /// <summary>A chart's height in pixels, as the page shows it.</summary>
+    internal const int Height = 420;
     private const string BundledFontName = "StretchPunch Sans";
     private static readonly Lock FontGate = new();
     private static bool _fontChosen;
@@ -49,7 +52,7 @@ internal static partial class ReportCharts
 
     // A machine without system fonts would draw charts without a letter on them: the engine's
     // bundled face stands in then.
-    private static void ChooseFont()
+    internal static void ChooseFont()
     {
         lock (FontGate)
         {
@@ -68,7 +71,7 @@ internal static partial class ReportCharts
         }
     }
 
-    private static Plot NewPlot(string title, string xLabel, string yLabel)
+    internal static Plot NewPlot(string title, string xLabel, string yLabel)
     {
         var plot = new Plot();
         plot.Title(title);
@@ -93,19 +96,29 @@ internal static partial class ReportCharts
     // One bar a category, its count written above it; a bar's colour is given by its index.
     private static Plot CountBars(string title, string xLabel, string yLabel, IReadOnlyList<string> labels, IReadOnlyList<int> counts, Func<int, Color> colour)
     {
+        var values = new double[counts.Count];
+        var texts = new string[counts.Count];
+        for (var i = 0; i < counts.Count; i++) (values[i], texts[i]) = (counts[i], Formats.Count(counts[i]));
+        var plot = ValueBars(title, xLabel, yLabel, labels, values, texts, colour);
+        WholeNumberTicks(plot.Axes.Left);
+        return plot;
+    }
+
+    /// <summary>One bar a category with <paramref name="texts"/> written above the bars; a bar's colour is given by its index.</summary>
+    internal static Plot ValueBars(string title, string xLabel, string yLabel, IReadOnlyList<string> labels, IReadOnlyList<double> values, IReadOnlyList<string> texts, Func<int, Color> colour)
+    {
         var plot = NewPlot(title, xLabel, yLabel);
-        var bars = new List<Bar>(counts.Count);
-        for (var i = 0; i < counts.Count; i++)
-            bars.Add(new Bar { Position = i, Value = counts[i], FillColor = colour(i), Label = Formats.Count(counts[i]) });
+        var bars = new List<Bar>(values.Count);
+        for (var i = 0; i < values.Count; i++)
+            bars.Add(new Bar { Position = i, Value = values[i], FillColor = colour(i), Label = texts[i] });
         plot.Add.Bars(bars);
         CategoryTicks(plot.Axes.Bottom, labels);
-        WholeNumberTicks(plot.Axes.Left);
         plot.Axes.Margins(bottom: 0, top: 0.15);
         return plot;
     }
 
     // Counts are whole: a tick at 2.5 ads would mean nothing.
-    private static void WholeNumberTicks(IAxis axis) =>
+    internal static void WholeNumberTicks(IAxis axis) =>
         axis.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
 
     // ISO dates rather than the culture's, and the day said once when everything happened on one.
@@ -121,10 +134,10 @@ internal static partial class ReportCharts
         plot.XLabel(oneDay ? $"time (UTC) on {firstUtc.ToString("yyyy-MM-dd", Formats.Invariant)}" : "time (UTC)");
     }
 
-    private static Color KindColor(int index) => new ScottPlot.Palettes.Category10().GetColor(index);
+    internal static Color KindColor(int index) => new ScottPlot.Palettes.Category10().GetColor(index);
 
     // Labels on a category axis: at most about 20 are written, evenly spaced, so they never overlap.
-    private static void CategoryTicks(IAxis axis, IReadOnlyList<string> labels)
+    internal static void CategoryTicks(IAxis axis, IReadOnlyList<string> labels)
     {
         var every = Math.Max(1, (labels.Count + 19) / 20);
         var positions = new List<double>();
