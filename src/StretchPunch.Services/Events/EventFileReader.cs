@@ -49,6 +49,45 @@ public static class EventFileReader
         while (reader.Read()) yield return EventDatabase.RowOf(reader);
     }
 
+    /// <summary>
+    /// The newest <paramref name="count"/> rows (of those named <paramref name="name"/>, when given),
+    /// oldest first, each with the context its session had when it was logged. Reads those rows and
+    /// one context row each, never the whole store: the cost does not grow with the store. Throws as
+    /// <see cref="ReadAll"/>. Any thread.
+    /// </summary>
+    public static List<(StoredEvent Row, SessionContext Context)> Newest(string path, int count, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        using var connection = SqliteFiles.OpenForReading(Path.GetFullPath(path), busyTimeoutSeconds: 2);
+        var rows = new List<StoredEvent>(Math.Min(count, 1024));
+        using (var select = connection.CreateCommand())
+        {
+            select.CommandText = $"SELECT {EventDatabase.RowColumns} FROM events{(name is null ? "" : " WHERE name = $name")} ORDER BY id DESC LIMIT $limit";
+            if (name is not null) select.Parameters.AddWithValue("$name", name);
+            select.Parameters.AddWithValue("$limit", count);
+            using var reader = select.ExecuteReader();
+            while (reader.Read()) rows.Add(EventDatabase.RowOf(reader));
+        }
+        rows.Reverse();
+
+        using var context = connection.CreateCommand();
+        context.CommandText = "SELECT payload FROM events WHERE kind = $kind AND name = $context AND session = $session AND id <= $id ORDER BY id DESC LIMIT 1";
+        context.Parameters.AddWithValue("$kind", SessionContext.Kind.Text);
+        context.Parameters.AddWithValue("$context", SessionContext.EventName);
+        var session = context.Parameters.Add("$session", SqliteType.Text);
+        var id = context.Parameters.Add("$id", SqliteType.Integer);
+        var result = new List<(StoredEvent, SessionContext)>(rows.Count);
+        foreach (var row in rows)
+        {
+            session.Value = row.SessionId;
+            id.Value = row.Id;
+            var found = context.ExecuteScalar() is string payload ? SessionContext.FromPayload(payload) : null;
+            result.Add((row, found ?? SessionContext.Unknown));
+        }
+        return result;
+    }
+
     /// <summary>The id the store at <paramref name="path"/> was created with, or none for a store written before stores had one. Throws as <see cref="ReadAll"/>. Any thread.</summary>
     public static string? StoreIdOf(string path)
     {

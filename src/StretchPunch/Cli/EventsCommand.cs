@@ -34,23 +34,20 @@ internal static class EventsCommand
         if (StoreDamage.Reported(path, EventFileReader.SchemaProblemOf)) return 1;
         // Read as a file, not opened as a store: opening one prunes old rows and switches the journal.
         using var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false, NewLine = "\n" };
-        // Every row goes through the cursor, also those not printed: a row's context may come from an earlier one.
         var installId = json ? ProfileInstall.Read(profile) ?? "" : "";
+        if (newest is { } count)
+        {
+            // Only the rows asked for, and each one's context: the same cost on any size of store.
+            foreach (var (row, context) in EventFileReader.Newest(path, count, name)) Write(output, new EventEnvelope(installId, row, context), json);
+            return 0;
+        }
+        // Every row goes through the cursor, also those not printed: a row's context may come from an earlier one.
         var cursor = new EnvelopeCursor();
-        var kept = new Queue<EventEnvelope>();
         foreach (var stored in EventFileReader.ReadAll(path))
         {
             cursor.Take(stored, out var context);
-            if (name is not null && stored.Name != name) continue;
-            var envelope = new EventEnvelope(installId, stored, context);
-            if (newest is null) Write(output, envelope, json);
-            else if (newest > 0)
-            {
-                kept.Enqueue(envelope);
-                if (kept.Count > newest) kept.Dequeue();
-            }
+            if (name is null || stored.Name == name) Write(output, new EventEnvelope(installId, stored, context), json);
         }
-        foreach (var envelope in kept) Write(output, envelope, json);
         return 0;
     }
 
