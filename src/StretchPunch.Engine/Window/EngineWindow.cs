@@ -35,6 +35,7 @@ public static class EngineWindow
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
         SetExitKey(Rl.KeyboardKey.Null);
+        if (options.IconPath is { } icon) SetIcon(icon);
         SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
         SetTargetFPS(options.TargetFramesPerSecond);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
@@ -43,5 +44,24 @@ public static class EngineWindow
         runtime.AddModule(new WindowModule(runtime, new RaylibWindowBackend(renderer), options.PauseWhenUnfocused));
         InputModule.Install(runtime, new RaylibInputBackend());
         RenderModule.For(runtime).UseBackend(renderer);
+    }
+
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Debug.LogWarning($"window: no icon at {path}; the system's default stands in");
+            return;
+        }
+        var image = LoadImage(path);
+        if (!IsImageValid(image))
+        {
+            Debug.LogWarning($"window: {path} is not an image the window can show; the system's default stands in");
+            return;
+        }
+        // The window wants 8-bit RGBA.
+        ImageFormat(ref image, Rl.PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(image);
+        UnloadImage(image);
     }
 }

@@ -30,6 +30,9 @@ public sealed record WindowOptions
     /// <summary>The frame rate the window holds the loop to by waiting after each frame; 0 for no limit.</summary>
     public int TargetFramesPerSecond { get; init; } = 60;
 
+    /// <summary>A PNG shown as the window's icon (in the title bar, the task switcher), or none for the system's default. A file that cannot be read is logged and left out.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>True to treat an unfocused window as paused; a minimised window always is.</summary>
     public bool PauseWhenUnfocused { get; init; } = true;
 }

@@ -174,6 +174,9 @@ internal static class GameHost
         return OperatingSystem.IsLinux() ? "linux" : OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macos" : "desktop";
     }
 
+    /// <summary>The game's icon, for the window (and the desktop launcher of an installed build).</summary>
+    internal static string WindowIcon => Path.Combine(AppContext.BaseDirectory, "content", "icon.png");
+
     /// <summary>The remote-configuration document shipped with the game.</summary>
     internal static string BundledRemoteConfig => Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json");
 
@@ -221,8 +224,8 @@ internal static class GameHost
         // A phone's screen is larger than most desktops: keep its shape, fit a comfortable height.
         var scale = Math.Min(1.0, 960.0 / height);
         EngineWindow.Open(runtime, options.Uncapped
-            ? new WindowOptions { Width = (int)(width * scale), Height = (int)(height * scale), VSync = false, TargetFramesPerSecond = 0 }
-            : new WindowOptions { Width = (int)(width * scale), Height = (int)(height * scale) });
+            ? new WindowOptions { Width = (int)(width * scale), Height = (int)(height * scale), VSync = false, TargetFramesPerSecond = 0, IconPath = WindowIcon }
+            : new WindowOptions { Width = (int)(width * scale), Height = (int)(height * scale), IconPath = WindowIcon });
         runtime.AddModule(new AudioModule(AudioOutput.Device));
         return null;
     }
