@@ -46,5 +46,22 @@ public sealed class HeadlessWindow : IWindowBackend
     /// <summary>Acts as the user closing the window: the game quits after the next frame.</summary>
     public void RequestClose() => CloseRequested = true;
 
+    /// <summary>The pretend window's position (where it was last placed).</summary>
+    public (int X, int Y) Position { get; private set; }
+
+    /// <summary>True while the pretend window covers its pretend display.</summary>
+    public bool IsFullscreen { get; private set; }
+
+    /// <summary>One pretend display, 1920 × 1080 at the origin.</summary>
+    public IReadOnlyList<(int X, int Y, int Width, int Height)> Displays { get; } = [(0, 0, 1920, 1080)];
+
+    void IWindowBackend.SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+
+    void IWindowBackend.Place(int x, int y, int width, int height)
+    {
+        Position = (x, y);
+        Resize(width, height);
+    }
+
     void IWindowBackend.Close() { }
 }

@@ -18,6 +18,21 @@ internal interface IWindowBackend
     /// <summary>True once the user asked to close the window.</summary>
     bool CloseRequested { get; }
 
+    /// <summary>The window's position on the desktop, in pixels.</summary>
+    (int X, int Y) Position { get; }
+
+    /// <summary>True while the window covers its display (borderless).</summary>
+    bool IsFullscreen { get; }
+
+    /// <summary>The displays' rectangles on the desktop, the window's own first.</summary>
+    IReadOnlyList<(int X, int Y, int Width, int Height)> Displays { get; }
+
+    /// <summary>Covers the display or goes back to the window it was.</summary>
+    void SetFullscreen(bool fullscreen);
+
+    /// <summary>Moves and sizes the (not fullscreen) window.</summary>
+    void Place(int x, int y, int width, int height);
+
     /// <summary>Closes the window; called once, at shutdown.</summary>
     void Close();
 }

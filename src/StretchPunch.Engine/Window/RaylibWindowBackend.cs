@@ -15,6 +15,66 @@ internal sealed class RaylibWindowBackend(RaylibRenderBackend renderer) : IWindo
 
     public bool CloseRequested => WindowShouldClose();
 
+    public (int X, int Y) Position
+    {
+        get
+        {
+            var position = GetWindowPosition();
+            return ((int)position.X, (int)position.Y);
+        }
+    }
+
+    public bool IsFullscreen { get; private set; }
+
+    private (int X, int Y, int Width, int Height) _beforeFullscreen;
+
+    public IReadOnlyList<(int X, int Y, int Width, int Height)> Displays
+    {
+        get
+        {
+            var count = GetMonitorCount();
+            var current = Math.Clamp(GetCurrentMonitor(), 0, Math.Max(0, count - 1));
+            var displays = new List<(int, int, int, int)>(count);
+            for (var i = -1; i < count; i++)
+            {
+                // The window's own display first, then the others in the system's order.
+                var monitor = i < 0 ? current : i;
+                if (i >= 0 && i == current) continue;
+                var at = GetMonitorPosition(monitor);
+                displays.Add(((int)at.X, (int)at.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor)));
+            }
+            return displays;
+        }
+    }
+
+    // Borderless over the whole display, done by hand rather than with an exclusive mode: no mode
+    // switch, the desktop a click away, and the same without a window manager (the display
+    // library's own borderless switch leaves the window as it was there).
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen == IsFullscreen) return;
+        if (fullscreen)
+        {
+            var (x, y) = Position;
+            _beforeFullscreen = (x, y, Width, Height);
+            var display = Displays[0];
+            SetWindowState(Raylib_cs.ConfigFlags.UndecoratedWindow);
+            Place(display.X, display.Y, display.Width, display.Height);
+        }
+        else
+        {
+            ClearWindowState(Raylib_cs.ConfigFlags.UndecoratedWindow);
+            Place(_beforeFullscreen.X, _beforeFullscreen.Y, _beforeFullscreen.Width, _beforeFullscreen.Height);
+        }
+        IsFullscreen = fullscreen;
+    }
+
+    public void Place(int x, int y, int width, int height)
+    {
+        SetWindowSize(width, height);
+        SetWindowPosition(x, y);
+    }
+
     public void Close()
     {
         // What lives on the display goes before the display does.

@@ -11,6 +11,8 @@ public sealed class WindowModule : IEngineModule
     private readonly IWindowBackend _window;
     private readonly bool _pauseWhenUnfocused;
     private bool _closed;
+    private WindowPlacement _windowed;
+    private bool _fullscreen;
 
     internal WindowModule(GameRuntime runtime, IWindowBackend window, bool pauseWhenUnfocused)
     {
@@ -25,6 +27,40 @@ public sealed class WindowModule : IEngineModule
     /// <summary>True while the window is minimised, as of this frame's start.</summary>
     public bool IsMinimized { get; private set; }
 
+    /// <summary>True while the window covers its display. Main thread.</summary>
+    public bool IsFullscreen => !_closed && _window.IsFullscreen;
+
+    /// <summary>
+    /// Where the window stood when it was last neither fullscreen nor minimised (as of a frame's
+    /// start), and whether it is fullscreen now: what to keep for the next run. Main thread.
+    /// </summary>
+    public WindowPlacement Placement => _windowed with { Fullscreen = _fullscreen };
+
+    /// <summary>Covers the display, or goes back to the window as it stood. Main thread; takes effect at once.</summary>
+    public void ToggleFullscreen()
+    {
+        if (_closed) return;
+        var on = !_window.IsFullscreen;
+        _window.SetFullscreen(on);
+        _fullscreen = on;
+        Debug.Log(on ? "window: fullscreen" : "window: windowed");
+    }
+
+    /// <summary>
+    /// Puts the window where <paramref name="placement"/> says, fitted to the displays there are now
+    /// (see <see cref="WindowPlacement.ClampTo"/>), then fullscreen if it was. Main thread, once the window is open.
+    /// </summary>
+    public void Restore(WindowPlacement placement, int minimumWidth, int minimumHeight)
+    {
+        if (_closed || placement.Width <= 0 || placement.Height <= 0) return;
+        var fitted = placement.ClampTo(_window.Displays, minimumWidth, minimumHeight);
+        _window.Place(fitted.X, fitted.Y, fitted.Width, fitted.Height);
+        _windowed = fitted with { Fullscreen = false };
+        if (fitted.Fullscreen) _window.SetFullscreen(true);
+        _fullscreen = fitted.Fullscreen;
+        Debug.Log($"window: restored {fitted.Width}x{fitted.Height} at {fitted.X},{fitted.Y}{(fitted.Fullscreen ? ", fullscreen" : "")}");
+    }
+
     void IEngineModule.BeginFrame()
     {
         if (_closed) return;
@@ -32,6 +68,12 @@ public sealed class WindowModule : IEngineModule
         if (_window.Width > 0 && _window.Height > 0) Screen.SetSize(_window.Width, _window.Height);
         IsFocused = _window.IsFocused;
         IsMinimized = _window.IsMinimized;
+        _fullscreen = _window.IsFullscreen;
+        if (!IsMinimized && !_fullscreen && _window.Width > 0 && _window.Height > 0)
+        {
+            var (x, y) = _window.Position;
+            _windowed = new WindowPlacement(x, y, _window.Width, _window.Height, false);
+        }
         var background = IsMinimized || (_pauseWhenUnfocused && !IsFocused);
         // Asked only on a change: the runtime's call builds its callback even when nothing changes.
         if (background != _runtime.IsApplicationPaused) _runtime.SetApplicationPaused(background);

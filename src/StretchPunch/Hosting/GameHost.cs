@@ -223,9 +223,12 @@ internal static class GameHost
         if (options.Headless) return HeadlessDisplay.Install(runtime, recordedScreen?.Width ?? width, recordedScreen?.Height ?? height).Window;
         // A phone's screen is larger than most desktops: keep its shape, fit a comfortable height.
         var scale = Math.Min(1.0, 960.0 / height);
-        EngineWindow.Open(runtime, options.Uncapped
+        var windowOptions = options.Uncapped
             ? new WindowOptions { Width = (int)(width * scale), Height = (int)(height * scale), VSync = false, TargetFramesPerSecond = 0, IconPath = WindowIcon }
-            : new WindowOptions { Width = (int)(width * scale), Height = (int)(height * scale), IconPath = WindowIcon });
+            : new WindowOptions { Width = (int)(width * scale), Height = (int)(height * scale), IconPath = WindowIcon };
+        EngineWindow.Open(runtime, windowOptions);
+        // A replay's window is the replaying player's as it opens: the recording's place would not fit it.
+        if (recordedScreen is null) WindowPlacementKeeper.Install(runtime, windowOptions);
         runtime.AddModule(new AudioModule(AudioOutput.Device));
         return null;
     }

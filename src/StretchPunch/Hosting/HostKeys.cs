@@ -4,8 +4,9 @@ using StretchPunch.Engine;
 namespace StretchPunch.Hosting;
 
 /// <summary>
-/// Keys the host answers in any scene: F9 simulates losing (and regaining) the network; F12 saves
-/// what the window shows as a PNG in the profile's screenshots folder.
+/// Keys the host answers in any scene: F9 simulates losing (and regaining) the network; F11 or
+/// Alt+Enter switches the window to fullscreen and back; F12 saves what the window shows as a PNG
+/// in the profile's screenshots folder.
 /// </summary>
 internal sealed class HostKeys(string profileDirectory) : IEngineModule
 {
@@ -15,6 +16,8 @@ internal sealed class HostKeys(string profileDirectory) : IEngineModule
     {
         if (Input.GetKeyDown(KeyCode.F9)) Network.SimulateOffline = !Network.SimulateOffline;
         if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot();
+        if (Input.GetKeyDown(KeyCode.F11) || (Input.GetKeyDown(KeyCode.Return) && (Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt))))
+            GameRuntime.Current.GetModule<WindowModule>()?.ToggleFullscreen();
     }
 
     private void SaveScreenshot()

@@ -1,0 +1,92 @@
+using System.Text.RegularExpressions;
+using StretchPunch.Tests.Support;
+
+namespace StretchPunch.Tests.EndToEnd;
+
+/// <summary>The window's fullscreen switch and its place kept across runs, on a private 1280 × 1024 X server.</summary>
+[Collection(TestCollections.ChildProcess + nameof(WindowPlacementWindowTests))]
+public sealed partial class WindowPlacementWindowTests : IDisposable
+{
+    private readonly TempFolder _profile = new();
+
+    public void Dispose() => _profile.Dispose();
+
+    [SkippableFact]
+    public void F11_SwitchesToFullscreenAndBack()
+    {
+        Skip.IfNot(XServer.IsAvailable, "Xvfb and xdotool are needed for window tests");
+        using var x = XServer.Start();
+        using var game = GameProcess.Start(["--frames", "100000", "--profile", _profile.Path], x.Display);
+        var log = new LogWatcher(Path.Combine(_profile.Path, "log.txt"));
+        var window = x.XDoTool("search", "--sync", "--name", "Stretch Punch").Split('\n')[0];
+        log.WaitFor("targets: consent button|Consent form", TimeSpan.FromSeconds(60), game);
+        Assert.Equal((0, 0, 540, 960), Geometry(x, window) with { X = 0, Y = 0 });
+
+        Press(x, window, "F11");
+        log.WaitFor("window: fullscreen", TimeSpan.FromSeconds(20), game);
+        WaitForGeometry(x, window, (0, 0, 1280, 1024));
+
+        Press(x, window, "F11");
+        log.WaitFor("window: windowed", TimeSpan.FromSeconds(20), game);
+        WaitForGeometry(x, window, null, (540, 960));
+    }
+
+    [SkippableFact]
+    public void WindowMovedAndResized_IsWhereThePlayerLeftItAfterARestart()
+    {
+        Skip.IfNot(XServer.IsAvailable, "Xvfb and xdotool are needed for window tests");
+        using var x = XServer.Start();
+        using (var first = GameProcess.Start(["--frames", "400", "--profile", _profile.Path], x.Display))
+        {
+            var window = x.XDoTool("search", "--sync", "--name", "Stretch Punch").Split('\n')[0];
+            x.XDoTool("windowsize", window, "600", "800");
+            x.XDoTool("windowmove", window, "100", "50");
+            WaitForGeometry(x, window, (100, 50, 600, 800));
+            Assert.Equal(0, first.WaitForExit(TimeSpan.FromMinutes(1)));
+        }
+
+        using var second = GameProcess.Start(["--frames", "100000", "--profile", _profile.Path], x.Display);
+        var log = new LogWatcher(Path.Combine(_profile.Path, "log.txt"));
+        var again = x.XDoTool("search", "--sync", "--name", "Stretch Punch").Split('\n')[0];
+        log.WaitFor("window: restored 600x800 at 100,50", TimeSpan.FromSeconds(60), second);
+        WaitForGeometry(x, again, (100, 50, 600, 800));
+    }
+
+    // A key held for a few frames: the window samples the keyboard once a frame.
+    private static void Press(XServer x, string window, string key)
+    {
+        x.XDoTool("mousemove", "--window", window, "270", "950");
+        x.XDoTool("keydown", key);
+        Thread.Sleep(150);
+        x.XDoTool("keyup", key);
+    }
+
+    private static (int X, int Y, int Width, int Height) Geometry(XServer x, string window)
+    {
+        var text = x.XDoTool("getwindowgeometry", window);
+        var at = Position().Match(text);
+        var size = Size().Match(text);
+        return (int.Parse(at.Groups[1].Value), int.Parse(at.Groups[2].Value), int.Parse(size.Groups[1].Value), int.Parse(size.Groups[2].Value));
+    }
+
+    // The window moves a frame or two after it was asked to.
+    private static void WaitForGeometry(XServer x, string window, (int, int, int, int)? expected, (int Width, int Height)? size = null)
+    {
+        var seen = Geometry(x, window);
+        for (var i = 0; i < 50 && !Matches(seen, expected, size); i++)
+        {
+            Thread.Sleep(100);
+            seen = Geometry(x, window);
+        }
+        Assert.True(Matches(seen, expected, size), $"the window is at {seen}, not {(object?)expected ?? size}");
+    }
+
+    private static bool Matches((int X, int Y, int Width, int Height) seen, (int, int, int, int)? expected, (int Width, int Height)? size) =>
+        expected is { } all ? seen == all : size is { } s && (seen.Width, seen.Height) == s;
+
+    [GeneratedRegex(@"Position: (-?\d+),(-?\d+)")]
+    private static partial Regex Position();
+
+    [GeneratedRegex(@"Geometry: (\d+)x(\d+)")]
+    private static partial Regex Size();
+}
