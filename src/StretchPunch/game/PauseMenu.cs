@@ -43,6 +43,7 @@ public sealed class PauseMenu : Behaviour
         Time.TimeScale = 0f;
         ShowSound();
         panel.SetActive(true);
+        Debug.Log("Pause menu opened");
     }
 
     /// <summary>Closes the menu; the game runs on at the time scale it had when the menu opened.</summary>
@@ -51,6 +52,7 @@ public sealed class PauseMenu : Behaviour
         if (panel is null || !IsOpen) return;
         panel.SetActive(false);
         Time.TimeScale = _timeScaleAtOpen;
+        Debug.Log("Pause menu closed");
     }
 
     /// <summary>Turns the sound off when it is on and on when it is off; the choice is stored at once.</summary>

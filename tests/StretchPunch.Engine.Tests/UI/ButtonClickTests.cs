@@ -82,6 +82,41 @@ public sealed class ButtonClickTests : IDisposable
         if (!interactable) Assert.Equal(button.DisabledColor, button.GetComponent<UiImage>()!.Tint);
     }
 
+    [Theory]
+    [InlineData(true, true, 1, false)]
+    [InlineData(true, false, 0, false)]
+    [InlineData(false, true, 0, true)]
+    public void Pointer_PressAndReleaseInOneFrame_IsAClickOnTheButtonAndAFullPressElsewhere(bool onButton, bool interactable, int clicks, bool gameSeesPointer)
+    {
+        var button = CreateButton(_canvas.Transform);
+        button.Interactable = interactable;
+        var clicked = 0;
+        button.OnClick.AddListener(() => clicked++);
+
+        _display.Input.QuickClick(onButton ? OnButton : OffButton);
+        _engine.Step(3);
+
+        Assert.Equal(clicks, clicked);
+        Assert.Equal(gameSeesPointer ? (1, 1, 1) : (0, 0, 0), (_game.Downs, _game.Ups, _game.HeldFrames));
+        // Nothing stays pressed: the next ordinary click counts once.
+        _display.Input.Click(OnButton);
+        _engine.Step(3);
+        Assert.Equal(interactable ? clicks + 1 : 0, clicked);
+    }
+
+    [Fact]
+    public void Overlay_ModalOverATap_TakesItWhole()
+    {
+        var dialog = new ModalDialog();
+        _display.Render.AddOverlay(dialog);
+
+        _display.Input.QuickClick(OffButton);
+        _engine.Step(2);
+
+        Assert.Equal(1, dialog.PressesSeen);
+        Assert.Equal((0, 0, 0), (_game.Downs, _game.Ups, _game.HeldFrames));
+    }
+
     private sealed class UpdateNoter : Behaviour
     {
         public List<string>? Notes;
