@@ -32,5 +32,12 @@ public static class Input
     /// <summary>True while <paramref name="key"/> is held, including the frame it went down.</summary>
     public static bool GetKey(KeyCode key) => Module is { } m && m.KeyHeld(key);
 
+    /// <summary>
+    /// True in a frame an overlay took the pointer: a modal one (a full-screen ad, a consent form, a
+    /// system dialog) does so every frame it is shown, so keys the game answers can stand still
+    /// under it too. Set in the input phase.
+    /// </summary>
+    public static bool OverlayHoldsPointer => Module is { } m && m.PointerBlocked;
+
     private static InputModule? Module => GameRuntime.Current.GetModule<InputModule>();
 }

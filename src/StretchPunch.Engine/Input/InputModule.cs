@@ -55,6 +55,8 @@ public sealed class InputModule : IEngineModule
 
     internal Vector2 MousePosition => _current.MousePosition;
 
+    internal bool PointerBlocked => _pointerBlocked;
+
     // The devices as polled this frame, before the UI or an overlay took anything: what a recorder keeps.
     internal InputDeviceState PolledState => _current;
 

@@ -4,8 +4,9 @@ using StretchPunch.Engine;
 namespace StretchPunch.Hosting;
 
 /// <summary>
-/// Keys the host answers in any scene: F9 simulates losing (and regaining) the network; F12 saves
-/// what the window shows as a PNG in the profile's screenshots folder.
+/// Keys the host answers in any scene: F9 simulates losing (and regaining) the network (not while a
+/// full-screen ad or a dialog is up); F12 saves what the window shows as a PNG in the profile's
+/// screenshots folder (always: it only looks).
 /// </summary>
 internal sealed class HostKeys(string profileDirectory) : IEngineModule
 {
@@ -13,7 +14,8 @@ internal sealed class HostKeys(string profileDirectory) : IEngineModule
 
     public void BeginFrame()
     {
-        if (Input.GetKeyDown(KeyCode.F9)) Network.SimulateOffline = !Network.SimulateOffline;
+        // Losing the network under an ad or a dialog would change what the player is looking at.
+        if (Input.GetKeyDown(KeyCode.F9) && !Game.ModalScreens.AnyShown) Network.SimulateOffline = !Network.SimulateOffline;
         if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot();
     }
 
