@@ -14,6 +14,12 @@ public sealed partial class GameManager
     // The streak is held here through the ad-free opening, so the first level past it is an ad level's eve.
     private const int AdFreeStreak = 4;
     private const float SkipDelaySeconds = 5f;
+    // The level-complete beat's ribbon, confetti and jingle play first; the fade into the next
+    // level starts 0.3 s before it, so the prompt comes just ahead of that.
+    private const float RatePromptAfterEndSeconds = 1.15f;
+    private const float ShortestBeatSeconds = 0.5f;
+    // How often a level change held for the store's review sheet looks again, in game seconds.
+    private const float ReviewWaitSeconds = 0.1f;
     private const string NoVideo = "No Video Available";
 
     private static readonly WaitForSeconds SkipDelay = new(SkipDelaySeconds);
@@ -30,6 +36,7 @@ public sealed partial class GameManager
     // Finished levels are kept and started again in place: cloning a level anew each time was
     // most of what a level start allocated.
     [NonSerialized] private readonly TemplatePool _levelPool = new();
+    [NonSerialized] private bool _ratePromptDue;
 
     /// <summary>Raised after each level end (a finished or skipped level), for the host's level limit.</summary>
     public static event Action? LevelEnded;
@@ -94,7 +101,7 @@ public sealed partial class GameManager
         Sdk.Analytics.LogEvent("Levels", new AnalyticsParameter("LevelStarted", next.ToString(CultureInfo.InvariantCulture)));
         PlayerPrefs.SetInt(GameKeys.LevelNo, template);
         PlayerPrefs.SetInt(GameKeys.LevelNoUi, next);
-        if (streak % RatePromptEvery == 0) ShowRateMenu();
+        _ratePromptDue = streak % RatePromptEvery == 0;
     }
 
     // The player's level number. One that is no level number (below 1, or text: edited by hand or
@@ -121,14 +128,31 @@ public sealed partial class GameManager
         nextLevelStartsAt = Time.GameTime + delay;
         Invoke(nameof(StartNextLevel), delay);
         SafeEvent.Raise(LevelEnded);
+        if (!_ratePromptDue) return;
+        _ratePromptDue = false;
+        // The win is seen before the question: after the beat, not over the last punch.
+        if (delay < ShortestBeatSeconds) ShowRateMenu();
+        else Invoke(nameof(ShowRateMenu), MathF.Min(RatePromptAfterEndSeconds, delay - 0.3f));
     }
 
-    /// <summary>Replaces the finished level by the next one; run by name after a level end.</summary>
+    /// <summary>
+    /// Replaces the finished level by the next one; run by name after a level end. While the store's
+    /// review sheet is up (or its flow is on its way to it) the change waits, so the next level does
+    /// not start behind the sheet.
+    /// </summary>
     public void StartNextLevel()
     {
+        if (ReviewUnderWay())
+        {
+            Invoke(nameof(StartNextLevel), ReviewWaitSeconds);
+            return;
+        }
         if (currentLevel.IsAlive()) _levelPool.Return(currentLevel.GameObject);
         StartLevel();
     }
+
+    private static bool ReviewUnderWay() =>
+        AdController.instance is { } ads && ads.IsAlive() && ads.iapInstance is { } review && review.IsAlive() && review.IsReviewing;
 
     /// <summary>
     /// Plays the level in play again from its start (same template, number and streak). During a
@@ -139,6 +163,7 @@ public sealed partial class GameManager
         if (!currentLevel.IsAlive()) return;
         // Otherwise the pending start would replace the restarted level a moment later.
         CancelInvoke(nameof(StartNextLevel));
+        CancelInvoke(nameof(ShowRateMenu));
         _levelPool.Return(currentLevel.GameObject);
         StartLevel();
     }

@@ -1,5 +1,8 @@
 using StretchPunch.Engine;
 using StretchPunch.Game;
+using StretchPunch.Platform;
+using StretchPunch.Services;
+using StretchPunch.Startup;
 
 namespace StretchPunch.Tests.Game;
 
@@ -113,6 +116,46 @@ public sealed class LevelProgressionTests : IDisposable
         // The prompt follows the store of the next level number.
         Assert.Equal([13, 27], world.Ads!.LevelsOf("RATE"));
         Assert.Equal((14, 28), (streaks[12], streaks[26]));
+    }
+
+    [Fact]
+    public void RatePrompt_OfALevelEnd_WaitsForTheBeatButComesBeforeTheNextLevel()
+    {
+        var world = Build(new GameWorldSetup { Levels = 30 });
+        world.Engine.Step();
+        world.PlayTo(5);
+        GameManager.streak = 13;
+        var finished = world.Level;
+
+        finished.ManageEnemies();
+        world.Engine.Step();
+        Assert.Empty(world.Ads!.LevelsOf("RATE"));
+
+        world.Engine.StepSeconds(1.2);
+        Assert.Single(world.Ads.LevelsOf("RATE"));
+        Assert.Same(finished, world.Level);
+    }
+
+    [Fact]
+    public void NextLevel_WhileTheStoresReviewSheetIsUp_WaitsForItToClose()
+    {
+        var world = Build(new GameWorldSetup { Levels = 3 });
+        var store = new DesktopStoreReview(world.Engine.Runtime, new StoreReviewSettings { RequestSeconds = 0.1 }, new StoreReviewScript());
+        Sdk.Wire(new SdkServices { Analytics = world.Analytics, StoreReview = store });
+        world.Engine.Step();
+        var review = world.Ads!.iapInstance = world.Ads.GameObject.AddComponent<InappReviewManager>();
+        var finished = world.Level;
+
+        review.StartCoroutine(review.requireRate());
+        finished.ManageEnemies();
+        world.Engine.StepSeconds(4);
+        Assert.NotNull(store.ActiveDialog);
+        Assert.Same(finished, world.Level);
+
+        store.ActiveDialog!.Answer(5);
+        world.Engine.StepSeconds(0.5);
+        Assert.NotSame(finished, world.Level);
+        Assert.Equal(2, world.ShownLevel);
     }
 
     [Fact]
