@@ -53,6 +53,7 @@ public sealed partial class ArmController
 
     private void Release()
     {
+        if (isFollowingMouse && GameManager.instance.IsAlive()) GameManager.instance!.CountPunch();
         isFollowingMouse = false;
         isExtending = true;
         isRetracting = false;

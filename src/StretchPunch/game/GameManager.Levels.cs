@@ -20,6 +20,8 @@ public sealed partial class GameManager
     private const float ShortestBeatSeconds = 0.5f;
     // How often a level change held for the store's review sheet looks again, in game seconds.
     private const float ReviewWaitSeconds = 0.1f;
+    // A watched skip says so for a moment before the next level comes in.
+    private const float SkipBeatSeconds = 1f;
     private const string NoVideo = "No Video Available";
 
     private static readonly WaitForSeconds SkipDelay = new(SkipDelaySeconds);
@@ -73,9 +75,28 @@ public sealed partial class GameManager
         if (currentLevelNo is not null) currentLevelNo.Text = "Level: " + shown.ToString(CultureInfo.InvariantCulture);
         tutorialObj?.SetActive(shown == 1);
 
+        punchesThisLevel = 0;
         if (!TryStoredIndex(GameKeys.LevelNo, levels.Length, "level", wrap: true, out var index)) return;
         currentLevel = _levelPool.Rent(levels[index]).GetComponent<LevelManager>();
+        opponentsThisLevel = currentLevel?.totalEnemies ?? 0;
     }
+
+    /// <summary>One shot of the arm in the level in play.</summary>
+    public void CountPunch() => punchesThisLevel++;
+
+    /// <summary>
+    /// The stars of a level cleared in <paramref name="punches"/> shots against
+    /// <paramref name="opponents"/> opponents: three for no more shots than opponents, two for up
+    /// to twice as many, one otherwise.
+    /// </summary>
+    public static int StarsFor(int punches, int opponents)
+    {
+        var par = Math.Max(1, opponents);
+        return punches <= par ? 3 : punches <= 2 * par ? 2 : 1;
+    }
+
+    /// <summary>The rewarded skip: ends the level in play with a short "level skipped" beat and resets the streak.</summary>
+    public void SkipLevel() => FinishLevel(SkipBeatSeconds, true, skipped: true);
 
     /// <summary>Advances the stored level numbers and the streak, and reports the level.</summary>
     public void IncreaseLevel()
@@ -119,9 +140,18 @@ public sealed partial class GameManager
     }
 
     /// <summary>Ends the level in play; the next one starts <paramref name="delay"/> seconds of game time later.</summary>
-    public void EndLevel(float delay, bool resetStreak)
+    public void EndLevel(float delay, bool resetStreak) => FinishLevel(delay, resetStreak, skipped: false);
+
+    private void FinishLevel(float delay, bool resetStreak, bool skipped)
     {
+        var shown = StoredLevelNumber();
+        lastEndSkipped = skipped;
+        lastLevelStars = skipped ? 0 : StarsFor(punchesThisLevel, opponentsThisLevel);
+        if (!skipped)
+            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Level {shown} cleared in {punchesThisLevel} punches against {opponentsThisLevel} opponents: {lastLevelStars} stars"));
         IncreaseLevel();
+        // The streak's cheer is for wins; a skip says only that it skipped.
+        if (skipped) congratulationText?.SetActive(false);
         // After IncreaseLevel's checks: this level end's prompt and text still follow the increased value.
         if (resetStreak) streak = 1;
         skipBtn?.SetActive(false);

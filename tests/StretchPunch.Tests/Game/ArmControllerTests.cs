@@ -74,6 +74,8 @@ public sealed class ArmControllerTests : IDisposable
         world.Engine.Step(2);
 
         Assert.Equal(ArmState.Extending, StateOf(world.Arm));
+        // Each shot counts towards the level's stars.
+        Assert.Equal(1, world.Manager.punchesThisLevel);
         var ray = world.Camera.ScreenPointToRay(pointer);
         var along = Vector3.Dot(world.Crosshair.Position - ray.Origin, ray.Direction);
         Assert.True(Vector3.Distance(ray.GetPoint(along), world.Crosshair.Position) < 1e-3f, "the arm did not aim where the tap landed");

@@ -192,7 +192,7 @@ public sealed class LevelProgressionTests : IDisposable
     }
 
     [Fact]
-    public void SkipLevel_RewardGranted_EndsAtOnceAdvancesBothKeysAndResetsTheStreak()
+    public void SkipLevel_RewardGranted_EndsAfterItsBeatAdvancesBothKeysAndResetsTheStreak()
     {
         _world.Engine.Step();
         _world.PlayTo(7);
@@ -204,6 +204,10 @@ public sealed class LevelProgressionTests : IDisposable
         // The bridge runs the stored action when the ad controller reports the reward.
         PluginCallbackManager.reward!();
         _world.Engine.Step();
+        // The skipped level stays a moment under its "level skipped" beat.
+        Assert.Equal((6, 8, 1), (_world.PlayedTemplate, _world.ShownLevel, GameManager.streak));
+        Assert.True(_world.Manager.lastEndSkipped);
+        _world.Engine.StepSeconds(1.1);
 
         Assert.Equal((7, 8, 1), (_world.PlayedTemplate, _world.ShownLevel, GameManager.streak));
         Assert.Equal(["Levels:LevelStarted=8", "RA_SkipLevel", "Levels:Skipped=6"], _world.Events[^3..]);
