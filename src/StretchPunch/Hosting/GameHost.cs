@@ -53,6 +53,9 @@ internal static class GameHost
                 if (options.Headless || options.Bot) serviceSettings.PlayUnattended();
                 if (options.Headless) serviceSettings.RunOnSimulatedClock();
             }
+            // The made-up advertisers start their rotation at the run's seed: not the same one every launch.
+            serviceSettings.AdMediation.CreativeSeed = plan.RuntimeSeed;
+            serviceSettings.MobileAds.CreativeSeed = plan.RuntimeSeed;
             plan.PinDown(serviceSettings);
 
             var scenes = new SceneBuildList();
