@@ -234,3 +234,15 @@ public sealed class ButtonClickTests : IDisposable
         Assert.Equal(0, templateCounter.Count);
     }
 }
+
+public sealed class TextOverflowTests
+{
+    [Theory]
+    [InlineData(5, 10f, 100f, true, 0)]    // all fit
+    [InlineData(12, 10f, 100f, true, 2)]   // the last ten show
+    [InlineData(12, 10f, 100f, false, 0)]  // without keeping the end, from the first
+    [InlineData(3, 50f, 20f, true, 2)]     // a box lower than a line still shows the newest
+    [InlineData(10, 10f, 99.9999f, true, 0)]
+    public void KeepLastLines_DrawsTheLastLinesThatFit(int lines, float lineHeight, float boxHeight, bool keepEnd, int first) =>
+        Assert.Equal(first, TextLayout.FirstShownLine(lines, lineHeight, boxHeight, keepEnd));
+}
