@@ -27,7 +27,7 @@ internal static class GameHost
             Console.Error.WriteLine(lockRefusal);
             return 2;
         }
-        ILogSink console = options.Verbose ? ConsoleLogSink.ForTerminal() : new QuietConsole(ConsoleLogSink.ForTerminal());
+        ILogSink console = options.Verbose ? ConsoleLogSink.ForTerminal() : new QuietConsole(ConsoleLogSink.ForTerminal(), quietStartup: true);
         Debug.AddSink(console);
         using var file = ProfileFolder.OpenLog(options.ProfileDirectory);
         if (file is not null) Debug.AddSink(file);
@@ -77,6 +77,12 @@ internal static class GameHost
             plan.AfterDisplayOpened(runtime, headlessWindow);
             using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.RunTime);
             plan.Install(runtime, services);
+            if (console is QuietConsole quiet)
+                SceneManager.SceneLoaded += scene =>
+                {
+                    // The start-up is the consent gate and the loading screen; any other scene is the game's.
+                    if (scene.Name is not (Scenes.ConsentScene.Name or Scenes.LoadingScene.Name)) quiet.EndStartup();
+                };
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
             FrameTimeReadout.Install(runtime);
             Sdk.Wire(SdkServicesOf(services));

@@ -24,7 +24,11 @@ public sealed class HeadlessRunTests : IDisposable
         var (exitCode, output) = Run("--headless", "--bot", "--levels", "1");
 
         Assert.True(exitCode == 0, output);
+        // The start-up says little; its settings dumps and documents are in the log.
+        var beforeTheGame = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeWhile(l => l != "haptics: initialised").Count();
+        Assert.True(beforeTheGame <= 10, $"{beforeTheGame} console lines before the game:\n{output}");
         var log = File.ReadAllText(Path.Combine(_profile.Path, "log.txt"));
+        Assert.Contains("Defaul Device Json Settings {", log);
         Assert.Contains("Consent form is loaded and is ready to show.", log);
         Assert.Contains("haptics: initialised", log);
         Assert.DoesNotContain("[error]", log);
