@@ -7,6 +7,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "window") return WindowBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "difficulty") return DifficultyTable.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -65,7 +65,12 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void BotRun_ThirtyLevelsFromAFreshProfile_PlaysThroughAnInterstitialAtEachAdLevel()
     {
-        var (exitCode, output) = Run("--headless", "--bot", "--levels", "30");
+        // No rewarded video to be had: SKIP never ends a level (a skip resets the streak), so every
+        // level is won, however many punches the later ones take, and the streak runs on.
+        var services = Path.Combine(_profile.Path, "..", Path.GetFileName(_profile.Path) + "-services.json");
+        File.WriteAllText(services, """{ "AdMediation": { "RewardedFillRate": 0 } }""");
+        var (exitCode, output) = Run("--headless", "--bot", "--levels", "30", "--services", services);
+        File.Delete(services);
 
         Assert.True(exitCode == 0, output);
         var log = File.ReadAllText(Path.Combine(_profile.Path, "log.txt"));
