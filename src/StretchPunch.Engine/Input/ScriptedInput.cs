@@ -98,8 +98,14 @@ public sealed class ScriptedInput : IInputBackend
         Array.Clear(_keysTouched);
         if (_keyboard is not null)
         {
-            _keyboard.Poll(_keyboardState!);
-            for (var key = 0; key < state.Keys.Length; key++) state.Keys[key] = _keyboardState!.Keys[key] || _scriptedKeys[key];
+            _keyboardState!.ClearTaps();
+            _keyboard.Poll(_keyboardState);
+            for (var key = 0; key < state.Keys.Length; key++)
+            {
+                state.Keys[key] = _keyboardState.Keys[key] || _scriptedKeys[key];
+                // A key the player tapped within the poll is a tap here too.
+                if (_keyboardState.KeyTaps[key]) state.KeyTaps[key] = true;
+            }
         }
         var buttonChanged = false;
         while (_head < _queue.Count && TryApply(_queue[_head], state, ref buttonChanged)) _head++;

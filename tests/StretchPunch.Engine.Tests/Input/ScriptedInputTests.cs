@@ -64,4 +64,18 @@ public sealed class ScriptedInputTests : IDisposable
         Assert.Equal(expected, recorder.Frames);
         Assert.Equal(0, _input.PendingCount);
     }
+
+    [Fact]
+    public void ScriptedPointerOverAKeyboard_PlayersQuickTap_StillATap()
+    {
+        var keyboard = new ScriptedInput();
+        InputModule.Install(_engine.Runtime, new ScriptedInput(keyboard));
+        var recorder = new GameObject("recorder").AddComponent<Recorder>();
+        recorder.Key = KeyCode.F12;
+
+        keyboard.QuickTapKey(KeyCode.F12);
+        _engine.Step(2);
+
+        Assert.Equal(["down held up @0", "@0"], recorder.Frames);
+    }
 }
