@@ -29,6 +29,8 @@ internal sealed class QuietConsole(ILogSink console, bool quietStartup = false) 
         "Start adcontroller",
         "Fetch completed successfully!",
         "-------- IS SDK INITILIZATION COMPLETE--------",
+        // The host's own word on a replay, which may end before the game has begun.
+        "replay: ",
     ];
 
     private readonly HashSet<string> _shown = new(StringComparer.Ordinal);
