@@ -18,7 +18,7 @@ internal static partial class DifficultyTable
     public static int Run(string[] args)
     {
         var levels = 30;
-        var seeds = 4;
+        var seeds = 6;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
