@@ -27,8 +27,18 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public bool Open()
     {
-        Raylib.InitAudioDevice();
-        _open = Raylib.IsAudioDeviceReady();
+        if (!SoundDevicePresence.MayExist()) return false;
+        // The module says once whether sound works; the library's own warning would say it twice.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            Raylib.InitAudioDevice();
+            _open = Raylib.IsAudioDeviceReady();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         return _open;
     }
 

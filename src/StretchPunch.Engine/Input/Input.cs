@@ -6,7 +6,8 @@ namespace StretchPunch.Engine;
 /// The keyboard and mouse as the game sees them in the current frame, polled at its start. Mouse
 /// buttons: 0 left (primary), 1 right, 2 middle. A press that lands on the UI (a graphic that takes
 /// presses) or that an overlay takes is not seen here, from its press through its release. With no
-/// input installed, nothing is ever pressed. Main thread.
+/// input installed, nothing is ever pressed. A press and its release that fall within one frame
+/// (a quick tap) are both seen in that frame: down, up and held are all true. Main thread.
 /// </summary>
 public static class Input
 {
@@ -30,6 +31,13 @@ public static class Input
 
     /// <summary>True while <paramref name="key"/> is held, including the frame it went down.</summary>
     public static bool GetKey(KeyCode key) => Module is { } m && m.KeyHeld(key);
+
+    /// <summary>
+    /// True in a frame an overlay took the pointer: a modal one (a full-screen ad, a consent form, a
+    /// system dialog) does so every frame it is shown, so keys the game answers can stand still
+    /// under it too. Set in the input phase.
+    /// </summary>
+    public static bool OverlayHoldsPointer => Module is { } m && m.PointerBlocked;
 
     private static InputModule? Module => GameRuntime.Current.GetModule<InputModule>();
 }

@@ -15,6 +15,10 @@ public sealed class InputDeviceState
 
     internal readonly bool[] Keys = new bool[KeyCount];
     internal readonly bool[] Buttons = new bool[MouseButtonCount];
+    // Pressed and released again within one poll: the held state cannot show it, so it is kept apart.
+    // Cleared before every poll.
+    internal readonly bool[] KeyTaps = new bool[KeyCount];
+    internal readonly bool[] ButtonTaps = new bool[MouseButtonCount];
 
     /// <summary>The pointer in screen pixels from the top-left corner of the window's client area, y down.</summary>
     public Vector2 MousePosition { get; set; }
@@ -31,12 +35,43 @@ public sealed class InputDeviceState
         if ((uint)button < MouseButtonCount) Buttons[button] = down;
     }
 
+    /// <summary>
+    /// Records that <paramref name="key"/> went down and came up again since the last poll (a quick tap
+    /// the held state cannot show); the game sees it pressed and released in this frame. For a key
+    /// that is up.
+    /// </summary>
+    public void TapKey(KeyCode key)
+    {
+        if ((uint)key < (uint)KeyCount && key != KeyCode.None) KeyTaps[(int)key] = true;
+    }
+
+    /// <summary>Records that mouse <paramref name="button"/> (0 to 2) went down and came up again since the last poll; others are ignored.</summary>
+    public void TapMouseButton(int button)
+    {
+        if ((uint)button < MouseButtonCount) ButtonTaps[button] = true;
+    }
+
+    /// <summary>True when <paramref name="key"/> was pressed and released within this poll.</summary>
+    public bool WasKeyTapped(KeyCode key) => (uint)key < (uint)KeyCount && KeyTaps[(int)key];
+
+    /// <summary>True when mouse <paramref name="button"/> was pressed and released within this poll.</summary>
+    public bool WasMouseButtonTapped(int button) => (uint)button < MouseButtonCount && ButtonTaps[button];
+
     /// <summary>True when <paramref name="key"/> is held in this state.</summary>
     public bool IsKeyDown(KeyCode key) => (uint)key < (uint)KeyCount && Keys[(int)key];
 
     /// <summary>True when mouse <paramref name="button"/> is held in this state.</summary>
     public bool IsMouseButtonDown(int button) => (uint)button < MouseButtonCount && Buttons[button];
 
+    internal bool HasTaps => Array.IndexOf(KeyTaps, true) >= 0 || Array.IndexOf(ButtonTaps, true) >= 0;
+
+    internal void ClearTaps()
+    {
+        Array.Clear(KeyTaps);
+        Array.Clear(ButtonTaps);
+    }
+
+    // The held state and the pointer; taps belong to the poll they happened in.
     internal void CopyFrom(InputDeviceState other)
     {
         Array.Copy(other.Keys, Keys, Keys.Length);

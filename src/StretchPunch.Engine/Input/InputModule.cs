@@ -55,24 +55,27 @@ public sealed class InputModule : IEngineModule
 
     internal Vector2 MousePosition => _current.MousePosition;
 
+    internal bool PointerBlocked => _pointerBlocked;
+
     // The devices as polled this frame, before the UI or an overlay took anything: what a recorder keeps.
     internal InputDeviceState PolledState => _current;
 
-    internal bool RawDown(int button) => _current.Buttons[button] && !_previous.Buttons[button];
+    // A press and its release within one poll count as both, in this frame: a quick tap is a click.
+    internal bool RawDown(int button) => (_current.Buttons[button] && !_previous.Buttons[button]) || _current.ButtonTaps[button];
 
-    internal bool RawUp(int button) => !_current.Buttons[button] && _previous.Buttons[button];
+    internal bool RawUp(int button) => (!_current.Buttons[button] && _previous.Buttons[button]) || _current.ButtonTaps[button];
 
     internal bool ButtonDown(int button) => Visible(button) && RawDown(button);
 
     internal bool ButtonUp(int button) => RawUp(button) && (Visible(button) || _seenByGame[button]);
 
-    internal bool ButtonHeld(int button) => Visible(button) && _current.Buttons[button];
+    internal bool ButtonHeld(int button) => Visible(button) && (_current.Buttons[button] || _current.ButtonTaps[button]);
 
-    internal bool KeyDown(KeyCode key) => Valid(key) && _current.Keys[(int)key] && !_previous.Keys[(int)key];
+    internal bool KeyDown(KeyCode key) => Valid(key) && ((_current.Keys[(int)key] && !_previous.Keys[(int)key]) || _current.KeyTaps[(int)key]);
 
-    internal bool KeyUp(KeyCode key) => Valid(key) && !_current.Keys[(int)key] && _previous.Keys[(int)key];
+    internal bool KeyUp(KeyCode key) => Valid(key) && ((!_current.Keys[(int)key] && _previous.Keys[(int)key]) || _current.KeyTaps[(int)key]);
 
-    internal bool KeyHeld(KeyCode key) => Valid(key) && _current.Keys[(int)key];
+    internal bool KeyHeld(KeyCode key) => Valid(key) && (_current.Keys[(int)key] || _current.KeyTaps[(int)key]);
 
     /// <summary>The presses that began this frame belong to the UI, until (and including) their release.</summary>
     internal void CapturePressesThisFrame()
@@ -99,6 +102,7 @@ public sealed class InputModule : IEngineModule
         }
         _pointerBlocked = false;
         _previous.CopyFrom(_current);
+        _current.ClearTaps();
         _backend.Poll(_current);
         _router.Route(this, _runtime.GetModule<RenderModule>());
         for (var b = 0; b < _seenByGame.Length; b++)

@@ -5,6 +5,16 @@ namespace StretchPunch.Engine;
 /// <summary>The engine's keys and the display library's.</summary>
 internal static class RaylibKeys
 {
+    /// <summary>The engine's key for a display key, or <see cref="KeyCode.None"/> for one the engine does not track.</summary>
+    public static KeyCode ToKeyCode(Rl.KeyboardKey key) => ByDisplayKey.GetValueOrDefault(key, KeyCode.None);
+
+    private static Dictionary<Rl.KeyboardKey, KeyCode> BuildLookup()
+    {
+        var lookup = new Dictionary<Rl.KeyboardKey, KeyCode>();
+        foreach (var (code, key) in All) lookup[key] = code;
+        return lookup;
+    }
+
     public static readonly (KeyCode Code, Rl.KeyboardKey Key)[] All =
     [
         (KeyCode.A, Rl.KeyboardKey.A),
@@ -88,4 +98,7 @@ internal static class RaylibKeys
         (KeyCode.Backslash, Rl.KeyboardKey.Backslash),
         (KeyCode.BackQuote, Rl.KeyboardKey.Grave),
     ];
+
+    // After the table: static fields start in the order written.
+    private static readonly Dictionary<Rl.KeyboardKey, KeyCode> ByDisplayKey = BuildLookup();
 }

@@ -7,7 +7,8 @@ namespace StretchPunch.Engine;
 /// frame, in order; so that every press is seen for at least one frame, an event that would change
 /// a button or key already changed in that frame, or a move after a button changed, waits for the
 /// following frame with everything queued after it. Queuing <see cref="Click"/> therefore presses
-/// in one frame and releases in the next. Main thread.
+/// in one frame and releases in the next; <see cref="QuickClick"/> and <see cref="QuickTapKey"/>
+/// press and release within one poll, as a fast tap does. Main thread.
 /// </summary>
 public sealed class ScriptedInput : IInputBackend
 {
@@ -65,6 +66,19 @@ public sealed class ScriptedInput : IInputBackend
         Release(button);
     }
 
+    /// <summary>
+    /// Moves the pointer to <paramref name="screenPixels"/>, then presses mouse <paramref name="button"/>
+    /// and releases it within the next frame's poll (a fast tap: the held state never shows it).
+    /// </summary>
+    public void QuickClick(Vector2 screenPixels, int button = 0)
+    {
+        MoveTo(screenPixels);
+        _queue.Add(new ScriptedEvent(ScriptedEventKind.ButtonTap, default, CheckButton(button), true));
+    }
+
+    /// <summary>Presses and releases <paramref name="key"/> within the next frame's poll.</summary>
+    public void QuickTapKey(KeyCode key) => _queue.Add(new ScriptedEvent(ScriptedEventKind.KeyTap, default, (int)key, true));
+
     /// <summary>Presses <paramref name="key"/>.</summary>
     public void PressKey(KeyCode key) => _queue.Add(new ScriptedEvent(ScriptedEventKind.Key, default, (int)key, true));
 
@@ -84,8 +98,14 @@ public sealed class ScriptedInput : IInputBackend
         Array.Clear(_keysTouched);
         if (_keyboard is not null)
         {
-            _keyboard.Poll(_keyboardState!);
-            for (var key = 0; key < state.Keys.Length; key++) state.Keys[key] = _keyboardState!.Keys[key] || _scriptedKeys[key];
+            _keyboardState!.ClearTaps();
+            _keyboard.Poll(_keyboardState);
+            for (var key = 0; key < state.Keys.Length; key++)
+            {
+                state.Keys[key] = _keyboardState.Keys[key] || _scriptedKeys[key];
+                // A key the player tapped within the poll is a tap here too.
+                if (_keyboardState.KeyTaps[key]) state.KeyTaps[key] = true;
+            }
         }
         var buttonChanged = false;
         while (_head < _queue.Count && TryApply(_queue[_head], state, ref buttonChanged)) _head++;
@@ -109,6 +129,19 @@ public sealed class ScriptedInput : IInputBackend
                 buttonChanged = true;
                 state.SetMouseButton(e.Control, e.Down);
                 return true;
+            case ScriptedEventKind.ButtonTap:
+                if (_buttonsTouched[e.Control]) return false;
+                _buttonsTouched[e.Control] = true;
+                buttonChanged = true;
+                // A held button cannot be tapped; its press is already under way.
+                if (!state.IsMouseButtonDown(e.Control)) state.TapMouseButton(e.Control);
+                return true;
+            case ScriptedEventKind.KeyTap:
+                if ((uint)e.Control >= (uint)_keysTouched.Length) return true;
+                if (_keysTouched[e.Control]) return false;
+                _keysTouched[e.Control] = true;
+                if (!state.IsKeyDown((KeyCode)e.Control)) state.TapKey((KeyCode)e.Control);
+                return true;
             default:
                 if ((uint)e.Control >= (uint)_keysTouched.Length) return true;
                 if (_keysTouched[e.Control]) return false;
@@ -126,7 +159,7 @@ public sealed class ScriptedInput : IInputBackend
         return button;
     }
 
-    private enum ScriptedEventKind : byte { Move, Button, Key }
+    private enum ScriptedEventKind : byte { Move, Button, Key, ButtonTap, KeyTap }
 
     private readonly record struct ScriptedEvent(ScriptedEventKind Kind, Vector2 Position, int Control, bool Down);
 }

@@ -12,6 +12,18 @@ internal readonly record struct TextLine(int Start, int Count, float Width);
 /// <summary>Breaks text into lines at '\n' and, when wrapping, between words (a word wider than the line is split).</summary>
 internal static class TextLayout
 {
+    /// <summary>
+    /// The first of <paramref name="lineCount"/> lines to draw in a box <paramref name="boxHeight"/>
+    /// tall: 0, unless <paramref name="keepEnd"/> and they do not all fit, when the last lines that fit
+    /// are the ones drawn (at least one).
+    /// </summary>
+    public static int FirstShownLine(int lineCount, float lineHeight, float boxHeight, bool keepEnd)
+    {
+        if (!keepEnd || lineHeight <= 0f) return 0;
+        var fit = Math.Max(1, (int)MathF.Floor(boxHeight / lineHeight + 1e-3f));
+        return Math.Max(0, lineCount - fit);
+    }
+
     public static void BreakLines<TMetrics>(ReadOnlySpan<int> text, float maxWidth, in TMetrics metrics, List<TextLine> lines)
         where TMetrics : IGlyphMetrics
     {

@@ -22,7 +22,7 @@ internal abstract class UiPainter : IUiPainter
 
     public Vector2 MeasureText(string text, float fontSize) => MeasureRun(RunFor(text ?? string.Empty), fontSize);
 
-    internal abstract void DrawTextRun(TextRun run, Rect rect, float fontSize, Color color, TextAlignment alignment, bool wrap);
+    internal abstract void DrawTextRun(TextRun run, Rect rect, float fontSize, Color color, TextAlignment alignment, bool wrap, bool keepEnd = false);
 
     internal abstract Vector2 MeasureRun(TextRun run, float fontSize);
 

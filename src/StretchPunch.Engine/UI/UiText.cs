@@ -36,6 +36,12 @@ public sealed class UiText : UiGraphic
     /// <summary>True to break lines between words at the rectangle's right edge.</summary>
     public bool WordWrap { get; set; } = true;
 
+    /// <summary>
+    /// True to draw only the last lines that fit when the laid-out text is taller than its
+    /// rectangle (a log whose newest line must stay in view); otherwise the lines run past it.
+    /// </summary>
+    public bool KeepLastLines { get; set; }
+
     internal TextRun Run
     {
         get
@@ -51,6 +57,6 @@ public sealed class UiText : UiGraphic
     {
         var color = Color * Tint;
         if (color.A <= 0f || _text.Length == 0) return;
-        painter.DrawTextRun(Run, screenRect, _fontSize * scale, color, Alignment, WordWrap);
+        painter.DrawTextRun(Run, screenRect, _fontSize * scale, color, Alignment, WordWrap, KeepLastLines);
     }
 }

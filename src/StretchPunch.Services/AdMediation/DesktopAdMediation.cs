@@ -126,7 +126,7 @@ public sealed partial class DesktopAdMediation : IAdMediation, IFullScreenAdList
             _ => _settings.RewardedRevenueUsd,
         };
         var info = new AdInfo(UnitText(format), network.Name, network.InstanceName, $"desktop-{serial + 1:D6}", revenue);
-        return new ServedAd(format, info, AdCreativeCatalog.At(serial));
+        return new ServedAd(format, info, AdCreativeCatalog.At(_settings.CreativeSeed + serial));
     }
 
     private void RaiseImpression(ServedAd ad)

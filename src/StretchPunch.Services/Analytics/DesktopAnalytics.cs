@@ -9,7 +9,8 @@ namespace StretchPunch.Services;
 /// </summary>
 public sealed class DesktopAnalytics : IAnalytics
 {
-    private const string ConsentEventName = "consent";
+    /// <summary>The name of a consent update in the event store.</summary>
+    public const string ConsentEventName = "consent";
 
     private readonly EventStore _store;
     private readonly AnalyticsSettings _settings;

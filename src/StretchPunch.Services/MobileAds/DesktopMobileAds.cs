@@ -102,7 +102,7 @@ public sealed class DesktopMobileAds : IMobileAds
                 return;
             }
             var serial = _loaded++;
-            var ad = new DesktopAppOpenAd(this, adUnitId, AdCreativeCatalog.At(serial + 3), ResponseFor(serial), IsTestDevice);
+            var ad = new DesktopAppOpenAd(this, adUnitId, AdCreativeCatalog.At(_settings.CreativeSeed + serial + 3), ResponseFor(serial), IsTestDevice);
             Deliver(() => completion(ad, null));
         });
     }

@@ -10,6 +10,9 @@ public sealed class MobileAdsSettings
     /// <summary>Seed of the simulation's chances and latencies; one seed replays one run.</summary>
     public int Seed = 1;
 
+    /// <summary>Where the rotation of made-up advertisers starts (any integer): the host gives it the run's seed, so launches differ.</summary>
+    public int CreativeSeed;
+
     /// <summary>Real seconds from an initialise call to its completion.</summary>
     public double InitializationSeconds = 0.5;
 

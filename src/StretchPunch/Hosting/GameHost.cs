@@ -36,7 +36,7 @@ internal static class GameHost
             return 2;
         }
         // An error's stack goes to log.txt; the console shows it only with --verbose.
-        ILogSink console = options.Verbose ? ConsoleLogSink.ForTerminal(showStackTraces: true) : new QuietConsole(ConsoleLogSink.ForTerminal());
+        ILogSink console = options.Verbose ? ConsoleLogSink.ForTerminal(showStackTraces: true) : new QuietConsole(ConsoleLogSink.ForTerminal(), quietStartup: true);
         Debug.AddSink(console);
         using var file = ProfileFolder.OpenLog(options.ProfileDirectory);
         if (file is not null) Debug.AddSink(file);
@@ -80,6 +80,9 @@ internal static class GameHost
                 if (options.Headless || options.Bot) serviceSettings.PlayUnattended();
                 if (options.Headless) serviceSettings.RunOnSimulatedClock();
             }
+            // The made-up advertisers start their rotation at the run's seed: not the same one every launch.
+            serviceSettings.AdMediation.CreativeSeed = plan.RuntimeSeed;
+            serviceSettings.MobileAds.CreativeSeed = plan.RuntimeSeed;
             plan.PinDown(serviceSettings);
 
             var scenes = new SceneBuildList();
@@ -105,6 +108,12 @@ internal static class GameHost
             plan.Install(runtime, services);
             var saveWatch = SaveWatch.Install(runtime, services.Events, file);
             CrashExit.UseRun(options.ProfileDirectory, plan.CrashRecording);
+            if (console is QuietConsole quiet)
+                SceneManager.SceneLoaded += scene =>
+                {
+                    // The start-up is the consent gate and the loading screen; any other scene is the game's.
+                    if (scene.Name is not (Scenes.ConsentScene.Name or Scenes.LoadingScene.Name)) quiet.EndStartup();
+                };
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
             FrameTimeReadout.Install(runtime);
             Sdk.Wire(SdkServicesOf(services));

@@ -4,9 +4,9 @@ using StretchPunch.Engine;
 namespace StretchPunch.Hosting;
 
 /// <summary>
-/// Keys the host answers in any scene: F9 simulates losing (and regaining) the network; F11 or
-/// Alt+Enter switches the window to fullscreen and back; F12 saves what the window shows as a PNG
-/// in the profile's screenshots folder.
+/// Keys the host answers in any scene: F9 simulates losing (and regaining) the network (not while a
+/// full-screen ad or a dialog is up); F11 or Alt+Enter switches the window to fullscreen and back;
+/// F12 saves what the window shows as a PNG in the profile's screenshots folder (always: it only looks).
 /// </summary>
 internal sealed class HostKeys(string profileDirectory) : IEngineModule
 {
@@ -14,7 +14,8 @@ internal sealed class HostKeys(string profileDirectory) : IEngineModule
 
     public void BeginFrame()
     {
-        if (Input.GetKeyDown(KeyCode.F9)) Network.SimulateOffline = !Network.SimulateOffline;
+        // Losing the network under an ad or a dialog would change what the player is looking at.
+        if (Input.GetKeyDown(KeyCode.F9) && !Game.ModalScreens.AnyShown) Network.SimulateOffline = !Network.SimulateOffline;
         if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot();
         if (Input.GetKeyDown(KeyCode.F11) || (Input.GetKeyDown(KeyCode.Return) && (Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt))))
             GameRuntime.Current.GetModule<WindowModule>()?.ToggleFullscreen();

@@ -9,16 +9,36 @@ namespace StretchPunch.Hosting;
 /// "here", bare numbers, "… collided with: …"), with very long lines (whole JSON documents) cut
 /// short, and each information line shown once: its repeats (every level's "LevelEnded", every
 /// ad's lifecycle, told apart only by numbers) stay in the log, so a long run does not bury a
-/// warning. The log file keeps everything; <c>--verbose</c> shows it all here too.
+/// warning. Until the game's first scene after start-up (the consent gate and the loading
+/// screen), when asked for (<c>quietStartup</c>), the console shows only a handful of start-up milestones besides warnings and errors:
+/// the services' settings dumps and documents stay in the log. The log file keeps everything;
+/// <c>--verbose</c> shows it all here too.
 /// </summary>
-internal sealed class QuietConsole(ILogSink console) : ILogSink
+internal sealed class QuietConsole(ILogSink console, bool quietStartup = false) : ILogSink
 {
     private const int LongestLine = 240;
     // Bounds what a run of ever-new lines can hold; past it every new line simply shows.
     private const int MostRemembered = 4096;
 
+    // What a person starting the game wants to see of the start-up; everything else waits in the log.
+    private static readonly string[] StartupMilestones =
+    [
+        "Google Mobile Ads initialization complete.",
+        "Consent information updated to ",
+        "Consent form is loaded and is ready to show.",
+        "Start adcontroller",
+        "Fetch completed successfully!",
+        "-------- IS SDK INITILIZATION COMPLETE--------",
+        // The host's own word on a replay, which may end before the game has begun.
+        "replay: ",
+    ];
+
     private readonly HashSet<string> _shown = new(StringComparer.Ordinal);
     private int _repeatsHidden;
+    private bool _startingUp = quietStartup;
+
+    /// <summary>The start-up is over (the game's own scene has loaded): information lines show as usual from now on.</summary>
+    public void EndStartup() => _startingUp = false;
 
     /// <summary>Information lines kept off the console because they had been shown before.</summary>
     public int RepeatsHidden => _repeatsHidden;
@@ -27,7 +47,9 @@ internal sealed class QuietConsole(ILogSink console) : ILogSink
     {
         if (message.Type == LogType.Log)
         {
-            if (IsTrace(message.Text) || IsRepeat(message.Text)) return;
+            if (IsTrace(message.Text)) return;
+            if (_startingUp && !IsForEveryOccurrence(message.Text) && !IsMilestone(message.Text)) return;
+            if (IsRepeat(message.Text)) return;
             if (message.Text.Length > LongestLine)
             {
                 var shortened = string.Create(CultureInfo.InvariantCulture, $"{message.Text.AsSpan(0, LongestLine)}… ({message.Text.Length} characters; the whole line is in log.txt)");
@@ -59,6 +81,13 @@ internal sealed class QuietConsole(ILogSink console) : ILogSink
             return true;
         }
         if (_shown.Count < MostRemembered) _shown.Add(key);
+        return false;
+    }
+
+    private static bool IsMilestone(string text)
+    {
+        foreach (var milestone in StartupMilestones)
+            if (text.StartsWith(milestone, StringComparison.Ordinal)) return true;
         return false;
     }
 

@@ -55,7 +55,8 @@ internal sealed class FigureCollector
             // Payloads are read only where a figure needs them.
             var kind = stored.Kind.Text;
             if (kind == EventKind.Analytics.Text) AddAnalytics(stored);
-            else if (kind == EventKind.Consent.Text) AddConsent(Utf8(stored.Payload));
+            // The analytics consent updates are the answers; the form's own records ("consent_form") are not.
+            else if (kind == EventKind.Consent.Text && stored.Name == DesktopAnalytics.ConsentEventName) AddConsent(Utf8(stored.Payload));
             else if (kind == EventKind.Crash.Text) AddCrash(stored, Utf8(stored.Payload));
         }
         catch (JsonException)
@@ -79,6 +80,9 @@ internal sealed class FigureCollector
                 _figures.SkipRewards++;
                 return;
             case "NoInternetConnection":
+                _figures.ConnectionChecks++;
+                return;
+            case Game.InternetCheckDialogue.ShownEvent:
                 _figures.NoInternet++;
                 return;
         }
@@ -130,8 +134,11 @@ internal sealed class FigureCollector
     private void AddConsent(ReadOnlySpan<byte> json)
     {
         _figures.ConsentUpdates++;
+        // Only a type's answer counts; any other field a payload carries is no consent type.
         PayloadFields.ForEachTopLevelText(json, _figures.ConsentAnswers, static (answers, type, status) =>
-            answers[(type, status)] = answers.GetValueOrDefault((type, status)) + 1);
+        {
+            if (status is "granted" or "denied") answers[(type, status)] = answers.GetValueOrDefault((type, status)) + 1;
+        });
     }
 
     private void AddCrash(StoredEvent stored, ReadOnlySpan<byte> json)

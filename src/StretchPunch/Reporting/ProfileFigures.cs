@@ -30,8 +30,11 @@ internal sealed partial class ProfileFigures
     /// <summary>"RA_SkipLevel": skip rewards granted.</summary>
     public int SkipRewards { get; set; }
 
-    /// <summary>"NoInternetConnection": times the no-connection menu came up.</summary>
+    /// <summary>"NoInternetMenuShown": times the no-connection menu came up.</summary>
     public int NoInternet { get; set; }
+
+    /// <summary>"NoInternetConnection": times the connectivity check started (once a game start).</summary>
+    public int ConnectionChecks { get; set; }
 
     /// <summary>Ads shown, by kind, in the order each kind was first seen.</summary>
     public List<AdKindFigures> AdKinds { get; } = [];

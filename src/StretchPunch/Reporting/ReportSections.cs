@@ -40,7 +40,8 @@ internal static partial class ReportSections
             .Add("levels started", Formats.Count(figures.LevelStarts.Count))
             .Add("levels skipped", Formats.Count(figures.LevelsSkipped))
             .Add("skip rewards granted (RA_SkipLevel)", Formats.Count(figures.SkipRewards))
-            .Add("no-connection menus (NoInternetConnection)", Formats.Count(figures.NoInternet));
+            .Add("connectivity checks started (NoInternetConnection)", Formats.Count(figures.ConnectionChecks))
+            .Add("no-connection menus shown (NoInternetMenuShown)", Formats.Count(figures.NoInternet));
         return new ReportSection("Profile", null, table);
     }
 

@@ -28,7 +28,12 @@ public sealed partial class ArmController
     protected override void Update()
     {
         if (Input.GetMouseButtonDown(PrimaryButton)) Press();
-        if (Input.GetMouseButtonUp(PrimaryButton)) Release();
+        if (Input.GetMouseButtonUp(PrimaryButton))
+        {
+            // A quick tap presses and releases in one frame: aim once, so the punch goes where it landed.
+            if (isFollowingMouse && Input.GetMouseButtonDown(PrimaryButton)) Aim();
+            Release();
+        }
         if (isFollowingMouse) Aim();
         if (isExtending) Extend();
         else if (isRetracting) Retract();
@@ -48,6 +53,7 @@ public sealed partial class ArmController
 
     private void Release()
     {
+        if (isFollowingMouse && GameManager.instance.IsAlive()) GameManager.instance!.CountPunch();
         isFollowingMouse = false;
         isExtending = true;
         isRetracting = false;

@@ -14,6 +14,14 @@ public sealed partial class GameManager
     // The streak is held here through the ad-free opening, so the first level past it is an ad level's eve.
     private const int AdFreeStreak = 4;
     private const float SkipDelaySeconds = 5f;
+    // The level-complete beat's ribbon, confetti and jingle play first; the fade into the next
+    // level starts 0.3 s before it, so the prompt comes just ahead of that.
+    private const float RatePromptAfterEndSeconds = 1.15f;
+    private const float ShortestBeatSeconds = 0.5f;
+    // How often a level change held for the store's review sheet looks again, in game seconds.
+    private const float ReviewWaitSeconds = 0.1f;
+    // A watched skip says so for a moment before the next level comes in.
+    private const float SkipBeatSeconds = 1f;
     private const string NoVideo = "No Video Available";
 
     private static readonly WaitForSeconds SkipDelay = new(SkipDelaySeconds);
@@ -30,6 +38,7 @@ public sealed partial class GameManager
     // Finished levels are kept and started again in place: cloning a level anew each time was
     // most of what a level start allocated.
     [NonSerialized] private readonly TemplatePool _levelPool = new();
+    [NonSerialized] private bool _ratePromptDue;
 
     /// <summary>Raised after each level end (a finished or skipped level), for the host's level limit.</summary>
     public static event Action? LevelEnded;
@@ -66,9 +75,28 @@ public sealed partial class GameManager
         if (currentLevelNo is not null) currentLevelNo.Text = "Level: " + shown.ToString(CultureInfo.InvariantCulture);
         tutorialObj?.SetActive(shown == 1);
 
+        punchesThisLevel = 0;
         if (!TryStoredIndex(GameKeys.LevelNo, levels.Length, "level", wrap: true, out var index)) return;
         currentLevel = _levelPool.Rent(levels[index]).GetComponent<LevelManager>();
+        opponentsThisLevel = currentLevel?.totalEnemies ?? 0;
     }
+
+    /// <summary>One shot of the arm in the level in play.</summary>
+    public void CountPunch() => punchesThisLevel++;
+
+    /// <summary>
+    /// The stars of a level cleared in <paramref name="punches"/> shots against
+    /// <paramref name="opponents"/> opponents: three for no more shots than opponents, two for up
+    /// to twice as many, one otherwise.
+    /// </summary>
+    public static int StarsFor(int punches, int opponents)
+    {
+        var par = Math.Max(1, opponents);
+        return punches <= par ? 3 : punches <= 2 * par ? 2 : 1;
+    }
+
+    /// <summary>The rewarded skip: ends the level in play with a short "level skipped" beat and resets the streak.</summary>
+    public void SkipLevel() => FinishLevel(SkipBeatSeconds, true, skipped: true);
 
     /// <summary>Advances the stored level numbers and the streak, and reports the level.</summary>
     public void IncreaseLevel()
@@ -94,7 +122,7 @@ public sealed partial class GameManager
         Sdk.Analytics.LogEvent("Levels", new AnalyticsParameter("LevelStarted", next.ToString(CultureInfo.InvariantCulture)));
         PlayerPrefs.SetInt(GameKeys.LevelNo, template);
         PlayerPrefs.SetInt(GameKeys.LevelNoUi, next);
-        if (streak % RatePromptEvery == 0) ShowRateMenu();
+        _ratePromptDue = streak % RatePromptEvery == 0;
     }
 
     // The player's level number. One that is no level number (below 1, or text: edited by hand or
@@ -112,23 +140,49 @@ public sealed partial class GameManager
     }
 
     /// <summary>Ends the level in play; the next one starts <paramref name="delay"/> seconds of game time later.</summary>
-    public void EndLevel(float delay, bool resetStreak)
+    public void EndLevel(float delay, bool resetStreak) => FinishLevel(delay, resetStreak, skipped: false);
+
+    private void FinishLevel(float delay, bool resetStreak, bool skipped)
     {
+        var shown = StoredLevelNumber();
+        lastEndSkipped = skipped;
+        lastLevelStars = skipped ? 0 : StarsFor(punchesThisLevel, opponentsThisLevel);
+        if (!skipped)
+            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Level {shown} cleared in {punchesThisLevel} punches against {opponentsThisLevel} opponents: {lastLevelStars} stars"));
         IncreaseLevel();
+        // The streak's cheer is for wins; a skip says only that it skipped.
+        if (skipped) congratulationText?.SetActive(false);
         // After IncreaseLevel's checks: this level end's prompt and text still follow the increased value.
         if (resetStreak) streak = 1;
         skipBtn?.SetActive(false);
         nextLevelStartsAt = Time.GameTime + delay;
         Invoke(nameof(StartNextLevel), delay);
         SafeEvent.Raise(LevelEnded);
+        if (!_ratePromptDue) return;
+        _ratePromptDue = false;
+        // The win is seen before the question: after the beat, not over the last punch.
+        if (delay < ShortestBeatSeconds) ShowRateMenu();
+        else Invoke(nameof(ShowRateMenu), MathF.Min(RatePromptAfterEndSeconds, delay - 0.3f));
     }
 
-    /// <summary>Replaces the finished level by the next one; run by name after a level end.</summary>
+    /// <summary>
+    /// Replaces the finished level by the next one; run by name after a level end. While the store's
+    /// review sheet is up (or its flow is on its way to it) the change waits, so the next level does
+    /// not start behind the sheet.
+    /// </summary>
     public void StartNextLevel()
     {
+        if (ReviewUnderWay())
+        {
+            Invoke(nameof(StartNextLevel), ReviewWaitSeconds);
+            return;
+        }
         if (currentLevel.IsAlive()) _levelPool.Return(currentLevel.GameObject);
         StartLevel();
     }
+
+    private static bool ReviewUnderWay() =>
+        AdController.instance is { } ads && ads.IsAlive() && ads.iapInstance is { } review && review.IsAlive() && review.IsReviewing;
 
     /// <summary>
     /// Plays the level in play again from its start (same template, number and streak). During a
@@ -139,6 +193,7 @@ public sealed partial class GameManager
         if (!currentLevel.IsAlive()) return;
         // Otherwise the pending start would replace the restarted level a moment later.
         CancelInvoke(nameof(StartNextLevel));
+        CancelInvoke(nameof(ShowRateMenu));
         _levelPool.Return(currentLevel.GameObject);
         StartLevel();
     }

@@ -36,6 +36,18 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Game time, in seconds, at which the level ended last starts its successor; set by <see cref="EndLevel"/> for the level-end presentation.</summary>
     public float nextLevelStartsAt;
 
+    /// <summary>Shots fired in the level in play (each release of the arm), for its stars.</summary>
+    [NonSerialized] public int punchesThisLevel;
+
+    /// <summary>The opponents the level in play began with.</summary>
+    [NonSerialized] public int opponentsThisLevel;
+
+    /// <summary>The stars the last level end earned (1 to 3; 0 for a skipped level).</summary>
+    [NonSerialized] public int lastLevelStars;
+
+    /// <summary>True when the last level end was a rewarded skip rather than a win.</summary>
+    [NonSerialized] public bool lastEndSkipped;
+
     public int currentPunchIndex;
     public GameObject? currentPunch;
 

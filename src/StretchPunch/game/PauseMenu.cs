@@ -7,7 +7,9 @@ namespace StretchPunch.Game;
 /// stands still (time scale 0) until RESUME or Escape again, when the time scale found at opening
 /// comes back. It also switches the sound on and off (kept in the preferences) and restarts the
 /// level. It does not open over something else that has paused the game (an ad, the no-connection
-/// menu, the rating dialog): that screen has the player's attention. Main thread.
+/// menu, the rating dialog), nor while a full-screen ad, the consent form or a rating dialog is
+/// on screen (<see cref="ModalScreens"/>), whether or not it paused the game: that screen has the
+/// player's attention. Main thread.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -30,7 +32,7 @@ public sealed class PauseMenu : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!Input.GetKeyDown(KeyCode.Escape) || ModalScreens.AnyShown) return;
         if (IsOpen) Resume();
         else Open();
     }
@@ -38,11 +40,12 @@ public sealed class PauseMenu : Behaviour
     /// <summary>Opens the menu and pauses the game, unless it is open already or the game is paused by something else.</summary>
     public void Open()
     {
-        if (panel is null || IsOpen || Time.TimeScale == 0f) return;
+        if (panel is null || IsOpen || Time.TimeScale == 0f || ModalScreens.AnyShown) return;
         _timeScaleAtOpen = Time.TimeScale;
         Time.TimeScale = 0f;
         ShowSound();
         panel.SetActive(true);
+        Debug.Log("Pause menu opened");
     }
 
     /// <summary>Closes the menu; the game runs on at the time scale it had when the menu opened.</summary>
@@ -51,6 +54,7 @@ public sealed class PauseMenu : Behaviour
         if (panel is null || !IsOpen) return;
         panel.SetActive(false);
         Time.TimeScale = _timeScaleAtOpen;
+        Debug.Log("Pause menu closed");
     }
 
     /// <summary>Turns the sound off when it is on and on when it is off; the choice is stored at once.</summary>

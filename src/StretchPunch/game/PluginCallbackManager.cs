@@ -70,8 +70,12 @@ public sealed class PluginCallbackManager : Behaviour
         GameManager.ShowAlertMessage(NoVideo);
     }
 
-    /// <summary>A video closed early: nothing is given.</summary>
-    public void CancelRewardedAd() { }
+    /// <summary>A video closed early: nothing is given, and the player is told what would have earned it.</summary>
+    public void CancelRewardedAd()
+    {
+        if (reward == SkipLevelReward) GameManager.ShowAlertMessage("Watch to the end to skip");
+        else if (reward == UnlockWeapon) GameManager.ShowAlertMessage("Watch to the end to unlock");
+    }
 
     /// <summary>Opens the ad controller's in-game rating dialog when it has one, or else the store review flow on its review manager.</summary>
     public void promptReviewDialog()
@@ -114,7 +118,7 @@ public sealed class PluginCallbackManager : Behaviour
         Sdk.Analytics.LogEvent("RA_WeaponUnlock");
     }
 
-    /// <summary>The skip-level reward: ends the level at once, resets the streak, and reports the skip.</summary>
+    /// <summary>The skip-level reward: ends the level with a short "level skipped" beat, resets the streak, and reports the skip.</summary>
     public static void SkipLevelReward()
     {
         // The level the skip was asked on may be gone (the scene was reloaded meanwhile).
@@ -123,7 +127,7 @@ public sealed class PluginCallbackManager : Behaviour
             Debug.LogWarning("PluginCallbackManager: the skip reward's game manager is gone; the level is not skipped");
             return;
         }
-        manager.EndLevel(0f, true);
+        manager.SkipLevel();
         Sdk.Analytics.LogEvent("RA_SkipLevel");
         Sdk.Analytics.LogEvent("Levels", new AnalyticsParameter("Skipped", (long)PlayerPrefs.GetInt(GameKeys.LevelNo, 1) - 1));
     }

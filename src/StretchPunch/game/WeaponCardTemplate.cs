@@ -12,7 +12,8 @@ public enum PriceUnit
 
 /// <summary>
 /// One weapon's card in the weapon menu: its identifier (also the key of its unlock state), the
-/// preview model, its price in rewarded videos, the lock images and the "watched / price" text.
+/// preview model, its price in rewarded videos, the lock images, what unlocks it ("▶ 2 videos")
+/// and the progress towards it ("1 of 2").
 /// Main thread.
 /// </summary>
 public sealed class WeaponCardTemplate : Behaviour
@@ -36,8 +37,14 @@ public sealed class WeaponCardTemplate : Behaviour
     /// <summary>Shown while the card is locked.</summary>
     public GameObject[] lockImage = [];
 
-    /// <summary>Watched count, "/", price.</summary>
+    /// <summary>The progress towards the price: "1 of 2".</summary>
     public UiText? adText;
+
+    /// <summary>What unlocks the card, in words with a video symbol: "▶ 2 videos".</summary>
+    public UiText? unlockText;
+
+    /// <summary>"UNLOCKED!", shown for a moment when a video unlocks the card (it animates and hides itself).</summary>
+    public GameObject? unlockedBadge;
 
     public bool isLocked;
 
@@ -67,10 +74,29 @@ public sealed class WeaponCardTemplate : Behaviour
         PlayerPrefs.SetInt(weaponID, value ? 0 : 1);
     }
 
-    /// <summary>Writes the watched count and the price into the progress text.</summary>
+    /// <summary>Writes the watched count and the price into the progress text, and the price into what unlocks the card.</summary>
     public void ShowProgress()
     {
-        if (adText is not null) adText.Text = Watched.ToString(CultureInfo.InvariantCulture) + "/" + price.ToString(CultureInfo.InvariantCulture);
+        if (adText is not null) adText.Text = ProgressText(Watched, price);
+        if (unlockText is not null) unlockText.Text = UnlockText(price);
+    }
+
+    /// <summary>"1 of 2": videos watched of the price.</summary>
+    public static string ProgressText(int watched, int price) =>
+        Math.Min(watched, price).ToString(CultureInfo.InvariantCulture) + " of " + price.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"▶ 2 videos" (or "▶ 1 video"): what the card costs.</summary>
+    public static string UnlockText(int price) =>
+        "\u25B6 " + price.ToString(CultureInfo.InvariantCulture) + (price == 1 ? " video" : " videos");
+
+    /// <summary>Shows "UNLOCKED!" on the card for a moment.</summary>
+    public void ShowUnlocked()
+    {
+        if (unlockedBadge is null) return;
+        // Again from its start when it is still showing.
+        unlockedBadge.SetActive(false);
+        unlockedBadge.SetActive(true);
+        Debug.Log($"WeaponCardTemplate: '{weaponID}' shows UNLOCKED!");
     }
 
     /// <summary>The card's button: selects this card in its menu.</summary>

@@ -41,9 +41,12 @@ public sealed class WeaponSelectionMenu : Behaviour
         {
             // A card whose videos already reach its price (a reward that landed while the menu was
             // away, or a lowered price) is unlocked rather than stuck.
-            var unlocked = PlayerPrefs.GetInt(card.weaponID, 0) != 0 || (card.priceUnit == PriceUnit.Ads && card.Watched >= card.price);
+            var stored = PlayerPrefs.GetInt(card.weaponID, 0) != 0;
+            var unlocked = stored || (card.priceUnit == PriceUnit.Ads && card.Watched >= card.price);
             card.ManageLock(!unlocked);
             card.ShowProgress();
+            // Its last video came while the menu was away: the unlock is news now.
+            if (unlocked && !stored && card.price > 0) card.ShowUnlocked();
         }
         if (weapons.Length == 0)
         {
@@ -94,6 +97,7 @@ public sealed class WeaponSelectionMenu : Behaviour
         card.ShowProgress();
         if (card.Watched < card.price) return;
         card.ManageLock(false);
+        card.ShowUnlocked();
         SelectWeapon(_weaponIndex);
         Debug.Log($"WeaponSelectionMenu: '{card.weaponID}' unlocked");
         Sdk.Analytics.LogEvent("Weapon", new AnalyticsParameter("Unlocked", card.weaponID));

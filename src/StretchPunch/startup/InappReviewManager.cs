@@ -13,6 +13,11 @@ public sealed class InappReviewManager : Behaviour
 {
     private static readonly WaitForSecondsRealtime ShortPause = new(0.1f);
 
+    [NonSerialized] private int _running;
+
+    /// <summary>True from the start of a review routine until it ends: the store's sheet is up or on its way.</summary>
+    public bool IsReviewing => _running > 0;
+
     /// <summary>Starts the review routine on this component.</summary>
     public void showRateMenu() => StartCoroutine(requireRate());
 
@@ -31,21 +36,31 @@ public sealed class InappReviewManager : Behaviour
     /// </summary>
     public IEnumerator requireRate(Action<bool>? finished)
     {
+        _running++;
         yield return ShortPause;
         if (Sdk.StoreReview is not { } store)
         {
-            finished?.Invoke(false);
+            End(finished, false);
             yield break;
         }
         var request = store.RequestReviewFlowAsync();
         yield return request;
         if (!request.IsCompletedSuccessfully || request.Result.Info is not { } info || !request.Result.IsSuccessful)
         {
-            finished?.Invoke(false);
+            End(finished, false);
             yield break;
         }
         var launch = store.LaunchReviewFlowAsync(info);
         yield return launch;
-        finished?.Invoke(launch.IsCompletedSuccessfully && launch.Result == ReviewErrorCode.NoError);
+        End(finished, launch.IsCompletedSuccessfully && launch.Result == ReviewErrorCode.NoError);
+    }
+
+    // Routines stop with the object's deactivation: none is under way after it.
+    protected override void OnDisable() => _running = 0;
+
+    private void End(Action<bool>? finished, bool succeeded)
+    {
+        _running = Math.Max(0, _running - 1);
+        finished?.Invoke(succeeded);
     }
 }

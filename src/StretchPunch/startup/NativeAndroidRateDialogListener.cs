@@ -107,6 +107,7 @@ public sealed class NativeAndroidRateDialogListener : Behaviour
         Time.TimeScale = 0f;
         if (rateButton is not null) rateButton.Interactable = false;
         if (title is not null) title.Text = "Enjoying " + ProductInfo.Name + "?";
+        Debug.Log("Rating dialog opened");
     }
 
     private void GiveTimeBack()

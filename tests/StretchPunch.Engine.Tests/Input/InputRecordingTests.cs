@@ -19,7 +19,9 @@ public sealed class InputRecordingTests
             var state = runtime.GetModule<InputModule>()!.PolledState;
             var keys = string.Concat(Enumerable.Range(0, state.Keys.Length).Where(k => state.Keys[k]).Select(k => $"k{k} "));
             var window = runtime.GetModule<WindowModule>()!;
-            Frames.Add($"t={runtime.Frame.RealSeconds:0.000} @{state.MousePosition} b{state.Buttons[0]}{state.Buttons[1]}{state.Buttons[2]} {keys}"
+            var taps = string.Concat(Enumerable.Range(0, state.Keys.Length).Where(k => state.WasKeyTapped((KeyCode)k)).Select(k => $"tap k{k} "))
+                + (state.WasMouseButtonTapped(0) ? "tap b0 " : "");
+            Frames.Add($"t={runtime.Frame.RealSeconds:0.000} @{state.MousePosition} b{state.Buttons[0]}{state.Buttons[1]}{state.Buttons[2]} {keys}{taps}"
                 + $"{Screen.Width}x{Screen.Height} focused={window.IsFocused} minimised={window.IsMinimized} paused={runtime.IsApplicationPaused}");
         }
     }
@@ -48,6 +50,8 @@ public sealed class InputRecordingTests
         input.ReleaseKey(KeyCode.Space);
         input.Press(2);
         input.Release(2);
+        input.QuickClick(new Vector2(30, 40));
+        input.QuickTapKey(KeyCode.Escape);
     }
 
     [Theory]

@@ -43,6 +43,10 @@ public sealed class ScriptedInputTests : IDisposable
         { "click", i => i.Click(new Vector2(5, 0), 1), ["mouse-down mouse-held @5", "mouse-up @5", "@5", "@5"] },
         { "move after press", i => { i.Press(new Vector2(5, 0), 1); i.MoveTo(new Vector2(9, 0)); }, ["mouse-down mouse-held @5", "mouse-held @9", "mouse-held @9", "mouse-held @9"] },
         { "moves only", i => { i.MoveTo(new Vector2(3, 0)); i.MoveTo(new Vector2(7, 0)); }, ["@7", "@7", "@7", "@7"] },
+        { "quick tap", i => i.QuickTapKey(KeyCode.Space), ["down held up @0", "@0", "@0", "@0"] },
+        { "quick click", i => i.QuickClick(new Vector2(5, 0), 1), ["mouse-down mouse-held mouse-up @5", "@5", "@5", "@5"] },
+        { "quick click on a held button", i => { i.Press(new Vector2(5, 0), 1); i.QuickClick(new Vector2(5, 0), 1); }, ["mouse-down mouse-held @5", "mouse-held @5", "mouse-held @5", "mouse-held @5"] },
+        { "quick taps twice", i => { i.QuickTapKey(KeyCode.Space); i.QuickTapKey(KeyCode.Space); }, ["down held up @0", "down held up @0", "@0", "@0"] },
         { "chord", i => { i.PressKey(KeyCode.Space); i.Press(1); }, ["down held mouse-down mouse-held @0", "held mouse-held @0", "held mouse-held @0", "held mouse-held @0"] },
     };
 
@@ -59,5 +63,19 @@ public sealed class ScriptedInputTests : IDisposable
 
         Assert.Equal(expected, recorder.Frames);
         Assert.Equal(0, _input.PendingCount);
+    }
+
+    [Fact]
+    public void ScriptedPointerOverAKeyboard_PlayersQuickTap_StillATap()
+    {
+        var keyboard = new ScriptedInput();
+        InputModule.Install(_engine.Runtime, new ScriptedInput(keyboard));
+        var recorder = new GameObject("recorder").AddComponent<Recorder>();
+        recorder.Key = KeyCode.F12;
+
+        keyboard.QuickTapKey(KeyCode.F12);
+        _engine.Step(2);
+
+        Assert.Equal(["down held up @0", "@0"], recorder.Frames);
     }
 }

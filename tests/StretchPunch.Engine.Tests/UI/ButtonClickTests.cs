@@ -82,6 +82,41 @@ public sealed class ButtonClickTests : IDisposable
         if (!interactable) Assert.Equal(button.DisabledColor, button.GetComponent<UiImage>()!.Tint);
     }
 
+    [Theory]
+    [InlineData(true, true, 1, false)]
+    [InlineData(true, false, 0, false)]
+    [InlineData(false, true, 0, true)]
+    public void Pointer_PressAndReleaseInOneFrame_IsAClickOnTheButtonAndAFullPressElsewhere(bool onButton, bool interactable, int clicks, bool gameSeesPointer)
+    {
+        var button = CreateButton(_canvas.Transform);
+        button.Interactable = interactable;
+        var clicked = 0;
+        button.OnClick.AddListener(() => clicked++);
+
+        _display.Input.QuickClick(onButton ? OnButton : OffButton);
+        _engine.Step(3);
+
+        Assert.Equal(clicks, clicked);
+        Assert.Equal(gameSeesPointer ? (1, 1, 1) : (0, 0, 0), (_game.Downs, _game.Ups, _game.HeldFrames));
+        // Nothing stays pressed: the next ordinary click counts once.
+        _display.Input.Click(OnButton);
+        _engine.Step(3);
+        Assert.Equal(interactable ? clicks + 1 : 0, clicked);
+    }
+
+    [Fact]
+    public void Overlay_ModalOverATap_TakesItWhole()
+    {
+        var dialog = new ModalDialog();
+        _display.Render.AddOverlay(dialog);
+
+        _display.Input.QuickClick(OffButton);
+        _engine.Step(2);
+
+        Assert.Equal(1, dialog.PressesSeen);
+        Assert.Equal((0, 0, 0), (_game.Downs, _game.Ups, _game.HeldFrames));
+    }
+
     private sealed class UpdateNoter : Behaviour
     {
         public List<string>? Notes;
@@ -198,4 +233,16 @@ public sealed class ButtonClickTests : IDisposable
         Assert.Equal(1, clone.GetComponent<Counter>()!.Count);
         Assert.Equal(0, templateCounter.Count);
     }
+}
+
+public sealed class TextOverflowTests
+{
+    [Theory]
+    [InlineData(5, 10f, 100f, true, 0)]    // all fit
+    [InlineData(12, 10f, 100f, true, 2)]   // the last ten show
+    [InlineData(12, 10f, 100f, false, 0)]  // without keeping the end, from the first
+    [InlineData(3, 50f, 20f, true, 2)]     // a box lower than a line still shows the newest
+    [InlineData(10, 10f, 99.9999f, true, 0)]
+    public void KeepLastLines_DrawsTheLastLinesThatFit(int lines, float lineHeight, float boxHeight, bool keepEnd, int first) =>
+        Assert.Equal(first, TextLayout.FirstShownLine(lines, lineHeight, boxHeight, keepEnd));
 }

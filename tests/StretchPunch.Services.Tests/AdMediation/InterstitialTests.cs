@@ -70,3 +70,28 @@ public sealed class InterstitialTests : IDisposable
         Assert.Equal([$"InterstitialLoadFailed:{AdMediationErrorCodes.NotInitialized}"], _f.Log.Of("Interstitial"));
     }
 }
+
+public sealed class CreativeRotationTests
+{
+    private static string FirstAdvertiser(int creativeSeed)
+    {
+        using var f = new MediationFixture(new AdMediationSettings { InitializationSeconds = 0, RewardedRetrySeconds = 1000, CreativeSeed = creativeSeed });
+        f.Script.Load(AdFormat.Interstitial, AdLoadOutcome.Fill(0.1)).Show(AdFormat.Interstitial, AdShowOutcome.Present());
+        f.Start();
+        f.Ads.LoadInterstitial();
+        f.Engine.StepSeconds(1.5);
+        Assert.True(f.Ads.IsInterstitialReady);
+        f.Ads.ShowInterstitial("level_4");
+        f.Engine.Step();
+        return Assert.IsType<FullScreenAdOverlay>(f.Overlays.Top).Session.Creative.Advertiser;
+    }
+
+    [Fact]
+    public void FirstAd_OfRunsWithDifferentSeeds_ComesFromTheirOwnPlaceInTheRotation()
+    {
+        var firsts = Enumerable.Range(0, AdCreativeCatalog.Count).Select(FirstAdvertiser).ToArray();
+
+        Assert.Equal(AdCreativeCatalog.Count, firsts.Distinct().Count());
+        Assert.Equal(FirstAdvertiser(0), FirstAdvertiser(AdCreativeCatalog.Count));
+    }
+}

@@ -49,7 +49,8 @@ public sealed class LevelFileTests : IDisposable
             Assert.True(Vector3.Distance(camera, chest) <= reach, $"{file}: {Where(opponent)} is beyond the aiming ray's {reach} m");
             // The player's ray lands on this opponent, and the arm's straight path there is clear of scenery.
             Assert.True(Physics.Raycast(camera, chest - camera, out var aimed, reach, GameLayers.Aimable), $"{file}: nothing under the aim at {Where(opponent)}");
-            Assert.Same(opponent, aimed.Collider.GetComponentInParent<OpponentScript>());
+            var hit = aimed.Collider.GetComponentInParent<OpponentScript>();
+            Assert.True(ReferenceEquals(opponent, hit), $"{file}: the aim at {Where(opponent)} lands on {(hit is null ? aimed.Collider.Name : Where(hit))} first");
             var path = chest - BundledLevels.ArmPosition;
             var blocked = Physics.Raycast(BundledLevels.ArmPosition, path, out var wall, path.Length() - 0.4f, (1 << GameLayers.Environment) | (1 << GameLayers.Hazard));
             Assert.False(blocked, $"{file}: the arm's way to {Where(opponent)} is blocked by {(blocked ? wall.Collider.Name : "")}");

@@ -1,4 +1,5 @@
 using StretchPunch.Engine;
+using StretchPunch.Game;
 
 namespace StretchPunch.Tests.Content;
 
@@ -49,6 +50,22 @@ public sealed class LevelPlayTests
         PunchEachOnce(game, index);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 14f)]   // shoved far past the arena
+    [InlineData(5.5f, 0f, -4f)] // beside the arena, off the screen
+    [InlineData(0f, -8f, 2f)]   // fallen off
+    public void Opponent_ShovedOutOfTheArenaAlive_CountsAsKnockedOut(float x, float y, float z)
+    {
+        using var game = new GameSceneRun(BundledLevels.IndexOf("level01.json"));
+        var opponent = Assert.Single(game.StandingOpponents());
+
+        opponent.Transform.Position = new System.Numerics.Vector3(x, y, z);
+        game.Runtime.Step(150);
+
+        Assert.True(opponent.isDead);
+        Assert.Equal(1, game.LevelsEnded);
+    }
+
     // The first restart clones anew while the first instance is kept; the second brings that one back.
     private static void BringBack(GameSceneRun game, GameObject first)
     {
@@ -59,19 +76,26 @@ public sealed class LevelPlayTests
         Assert.Same(first, game.Manager.currentLevel!.GameObject);
     }
 
+    // A level of standing opponents falls to one punch each; one with walkers or pop-ups (or a
+    // crowd a falling body can take out two of) only has to fall to well-aimed punches within a few
+    // tries each: moving targets are meant to be missed.
     private static void PunchEachOnce(GameSceneRun game, int index)
     {
         var opponents = game.StandingOpponents().Count;
         Assert.InRange(opponents, 1, 5);
+        var moving = game.Manager.currentLevel!.GameObject.GetComponentInChildren<CircularMovement>() is not null
+            || game.Manager.currentLevel.GameObject.GetComponentInChildren<WhackAMole>() is not null;
+        var budget = moving ? 6 * opponents : opponents;
 
-        for (var shot = 0; shot < opponents && game.LevelsEnded == 0; shot++)
+        var shots = 0;
+        for (; shots < budget && game.LevelsEnded == 0; shots++)
         {
             var standing = game.StandingOpponents();
-            Assert.True(standing.Count == opponents - shot, $"level {index}: shot {shot} left {standing.Count} standing, not {opponents - shot}");
+            if (!moving) Assert.True(standing.Count == opponents - shots, $"level {index}: shot {shots} left {standing.Count} standing, not {opponents - shots}");
             game.PunchAt(BundledLevels.Chest(standing[0]));
         }
 
-        Assert.True(game.LevelsEnded == 1, $"level {index}: {game.LevelsEnded} level ends; {game.StandingOpponents().Count} of {opponents} still standing, {game.Manager.currentLevel!.totalEnemies} to go");
+        Assert.True(game.LevelsEnded == 1, $"level {index}: {game.LevelsEnded} level ends after {shots} shots; {game.StandingOpponents().Count} of {opponents} still standing, {game.Manager.currentLevel!.totalEnemies} to go");
         Assert.Empty(game.Log.TextsAtLeast(LogType.Error));
     }
 

@@ -108,7 +108,8 @@ public sealed class LevelPropTests
             for (var i = 0; i < opponents.Count; i++)
             {
                 var top = BundledLevels.HeadTop(opponents[i]).Y;
-                hidden[i] |= top < BarrelBuilder.Height;
+                // The last seconds only watch the ones down come back up.
+                if (frame < 60 * 10) hidden[i] |= top < BarrelBuilder.Height;
                 back[i] |= hidden[i] && top > 1.6f;
             }
         }

@@ -107,12 +107,15 @@ public sealed class DragonExampleTests : IDisposable
         Assert.Equal(["Walk"], MovesOn(creature));
     }
 
-    [Fact]
-    public void Tap_ReleasedBeforeTheMoveStarted_ReturnsToRestOnceItStarts()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // pressed and released within one frame
+    public void Tap_ReleasedBeforeTheMoveStarted_ReturnsToRestOnceItStarts(bool inOneFrame)
     {
         var creature = Creature(waitForIdleCycle: true);
 
-        _keys.TapKey(KeyCode.T);
+        if (inOneFrame) _keys.QuickTapKey(KeyCode.T);
+        else _keys.TapKey(KeyCode.T);
         _engine.Step(2);
         Assert.Equal("IdleSimple", StateOf(creature));
         Assert.Equal(["Bite"], MovesOn(creature));

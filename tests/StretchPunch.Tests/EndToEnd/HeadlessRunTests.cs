@@ -24,7 +24,11 @@ public sealed class HeadlessRunTests : IDisposable
         var (exitCode, output) = Run("--headless", "--bot", "--levels", "1");
 
         Assert.True(exitCode == 0, output);
+        // The start-up says little; its settings dumps and documents are in the log.
+        var beforeTheGame = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeWhile(l => l != "haptics: initialised").Count();
+        Assert.True(beforeTheGame <= 10, $"{beforeTheGame} console lines before the game:\n{output}");
         var log = File.ReadAllText(Path.Combine(_profile.Path, "log.txt"));
+        Assert.Contains("Defaul Device Json Settings {", log);
         Assert.Contains("Consent form is loaded and is ready to show.", log);
         Assert.Contains("haptics: initialised", log);
         Assert.DoesNotContain("[error]", log);
@@ -61,7 +65,12 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void BotRun_ThirtyLevelsFromAFreshProfile_PlaysThroughAnInterstitialAtEachAdLevel()
     {
-        var (exitCode, output) = Run("--headless", "--bot", "--levels", "30");
+        // No rewarded video to be had: SKIP never ends a level (a skip resets the streak), so every
+        // level is won, however many punches the later ones take, and the streak runs on.
+        var services = Path.Combine(_profile.Path, "..", Path.GetFileName(_profile.Path) + "-services.json");
+        File.WriteAllText(services, """{ "AdMediation": { "RewardedFillRate": 0 } }""");
+        var (exitCode, output) = Run("--headless", "--bot", "--levels", "30", "--services", services);
+        File.Delete(services);
 
         Assert.True(exitCode == 0, output);
         var log = File.ReadAllText(Path.Combine(_profile.Path, "log.txt"));

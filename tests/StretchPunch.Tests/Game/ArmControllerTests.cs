@@ -64,6 +64,23 @@ public sealed class ArmControllerTests : IDisposable
         Assert.True(Vector3.Distance(world.Arm.initialScale, world.Arm.Transform.LocalScale) < 0.1f);
     }
 
+    [Fact]
+    public void Shot_PressAndReleaseInOneFrame_ExtendsTowardsWhereTheTapLanded()
+    {
+        var world = Build([], new GameWorldSetup { CameraRotation = Rotations.Euler(0, 0, 0) });
+        var pointer = new Vector2(40f, 900f);
+
+        world.Display.Input.QuickClick(pointer);
+        world.Engine.Step(2);
+
+        Assert.Equal(ArmState.Extending, StateOf(world.Arm));
+        // Each shot counts towards the level's stars.
+        Assert.Equal(1, world.Manager.punchesThisLevel);
+        var ray = world.Camera.ScreenPointToRay(pointer);
+        var along = Vector3.Dot(world.Crosshair.Position - ray.Origin, ray.Direction);
+        Assert.True(Vector3.Distance(ray.GetPoint(along), world.Crosshair.Position) < 1e-3f, "the arm did not aim where the tap landed");
+    }
+
     [Theory]
     [InlineData(0f, 270f, 480f)]
     [InlineData(0f, 40f, 900f)]

@@ -1,5 +1,8 @@
 using StretchPunch.Engine;
 using StretchPunch.Game;
+using StretchPunch.Platform;
+using StretchPunch.Services;
+using StretchPunch.Startup;
 
 namespace StretchPunch.Tests.Game;
 
@@ -116,6 +119,46 @@ public sealed class LevelProgressionTests : IDisposable
     }
 
     [Fact]
+    public void RatePrompt_OfALevelEnd_WaitsForTheBeatButComesBeforeTheNextLevel()
+    {
+        var world = Build(new GameWorldSetup { Levels = 30 });
+        world.Engine.Step();
+        world.PlayTo(5);
+        GameManager.streak = 13;
+        var finished = world.Level;
+
+        finished.ManageEnemies();
+        world.Engine.Step();
+        Assert.Empty(world.Ads!.LevelsOf("RATE"));
+
+        world.Engine.StepSeconds(1.2);
+        Assert.Single(world.Ads.LevelsOf("RATE"));
+        Assert.Same(finished, world.Level);
+    }
+
+    [Fact]
+    public void NextLevel_WhileTheStoresReviewSheetIsUp_WaitsForItToClose()
+    {
+        var world = Build(new GameWorldSetup { Levels = 3 });
+        var store = new DesktopStoreReview(world.Engine.Runtime, new StoreReviewSettings { RequestSeconds = 0.1 }, new StoreReviewScript());
+        Sdk.Wire(new SdkServices { Analytics = world.Analytics, StoreReview = store });
+        world.Engine.Step();
+        var review = world.Ads!.iapInstance = world.Ads.GameObject.AddComponent<InappReviewManager>();
+        var finished = world.Level;
+
+        review.StartCoroutine(review.requireRate());
+        finished.ManageEnemies();
+        world.Engine.StepSeconds(4);
+        Assert.NotNull(store.ActiveDialog);
+        Assert.Same(finished, world.Level);
+
+        store.ActiveDialog!.Answer(5);
+        world.Engine.StepSeconds(0.5);
+        Assert.NotSame(finished, world.Level);
+        Assert.Equal(2, world.ShownLevel);
+    }
+
+    [Fact]
     public void RestartLevel_OnAnAdLevel_SameTemplateAndNumberAndAsksForTheInterstitialAgain()
     {
         _world.Engine.Step();
@@ -149,7 +192,7 @@ public sealed class LevelProgressionTests : IDisposable
     }
 
     [Fact]
-    public void SkipLevel_RewardGranted_EndsAtOnceAdvancesBothKeysAndResetsTheStreak()
+    public void SkipLevel_RewardGranted_EndsAfterItsBeatAdvancesBothKeysAndResetsTheStreak()
     {
         _world.Engine.Step();
         _world.PlayTo(7);
@@ -161,6 +204,10 @@ public sealed class LevelProgressionTests : IDisposable
         // The bridge runs the stored action when the ad controller reports the reward.
         PluginCallbackManager.reward!();
         _world.Engine.Step();
+        // The skipped level stays a moment under its "level skipped" beat.
+        Assert.Equal((6, 8, 1), (_world.PlayedTemplate, _world.ShownLevel, GameManager.streak));
+        Assert.True(_world.Manager.lastEndSkipped);
+        _world.Engine.StepSeconds(1.1);
 
         Assert.Equal((7, 8, 1), (_world.PlayedTemplate, _world.ShownLevel, GameManager.streak));
         Assert.Equal(["Levels:LevelStarted=8", "RA_SkipLevel", "Levels:Skipped=6"], _world.Events[^3..]);

@@ -92,19 +92,20 @@ public sealed class RewardBridgeTests : IDisposable
     }
 
     [Fact]
-    public void Skip_VideoClosedEarly_TheLevelGoesOn()
+    public void Skip_VideoClosedEarly_TheLevelGoesOnAndThePlayerIsToldWhy()
     {
         var world = Start(Settings(), Rewarded(AdShowOutcome.Present(AdViewerPlan.ClosesAfter(0.3))));
         world.PlayTo(2);
         var level = world.Level;
 
         world.Manager.SkipLevelBtn();
-        world.Engine.StepSeconds(3);
+        world.Engine.StepSeconds(1);
+        Assert.Equal("WATCH TO THE END TO SKIP", Assert.Single(Alerts()).message!.Text);
+        world.Engine.StepSeconds(2);
 
         Assert.Same(level, world.Level);
         Assert.Equal(2, world.ShownLevel);
         Assert.DoesNotContain("RA_SkipLevel", world.Events);
-        Assert.Empty(Alerts());
     }
 
     [Theory]

@@ -47,7 +47,9 @@ public sealed class WeaponMenuTests : IDisposable
         var menu = Open();
 
         Assert.Equal([false, true, true], menu.weapons.Select(c => c.isLocked));
-        Assert.Equal(["0/0", "0/2", "0/3"], menu.weapons.Select(c => c.adText!.Text));
+        Assert.Equal(["0 of 0", "0 of 2", "0 of 3"], menu.weapons.Select(c => c.adText!.Text));
+        Assert.Equal(["\u25B6 0 videos", "\u25B6 2 videos", "\u25B6 3 videos"], menu.weapons.Select(c => c.unlockText!.Text));
+        Assert.All(menu.weapons, c => Assert.False(c.unlockedBadge!.ActiveSelf));
         Assert.Same(menu.weapons[0].Transform, menu.currentSelectUI!.Parent);
         Assert.Equal((1, 0, 0), (PlayerPrefs.GetInt("fist", -1), PlayerPrefs.GetInt("glove", -1), PlayerPrefs.GetInt("hammer", -1)));
         Assert.NotNull(menu.currentSelectedWeapon);
@@ -59,13 +61,14 @@ public sealed class WeaponMenuTests : IDisposable
         var world = Start(Watched);
         PlayerPrefs.SetInt("watchedAd_hammer", 2);
         var menu = Open();
-        Assert.Equal("2/3", menu.weapons[2].adText!.Text);
+        Assert.Equal("2 of 3", menu.weapons[2].adText!.Text);
 
         menu.SelectWeapon(2);
         world.Engine.StepSeconds(3);
 
-        Assert.Equal("3/3", menu.weapons[2].adText!.Text);
+        Assert.Equal("3 of 3", menu.weapons[2].adText!.Text);
         Assert.False(menu.weapons[2].isLocked);
+        Assert.Contains("WeaponCardTemplate: 'hammer' shows UNLOCKED!", world.Engine.Lines);
         Assert.Same(menu.weapons[2].Transform, menu.currentSelectUI!.Parent);
         Assert.Equal(2, PlayerPrefs.GetInt(GameKeys.CurrentWeaponIndex, 0));
         Assert.Equal(["Weapon:Unlocked=hammer", "RA_WeaponUnlock"], world.Events[^2..]);
@@ -80,7 +83,7 @@ public sealed class WeaponMenuTests : IDisposable
         menu.SelectWeapon(2);
         world.Engine.StepSeconds(3);
 
-        Assert.Equal(("1/3", true), (menu.weapons[2].adText!.Text, menu.weapons[2].isLocked));
+        Assert.Equal(("1 of 3", true), (menu.weapons[2].adText!.Text, menu.weapons[2].isLocked));
         Assert.Same(menu.weapons[0].Transform, menu.currentSelectUI!.Parent);
         Assert.Equal(0, PlayerPrefs.GetInt(GameKeys.CurrentWeaponIndex, 0));
     }
@@ -94,7 +97,7 @@ public sealed class WeaponMenuTests : IDisposable
         menu.SelectWeapon(1);
         world.Engine.StepSeconds(3);
 
-        Assert.Equal(("0/2", true), (menu.weapons[1].adText!.Text, menu.weapons[1].isLocked));
+        Assert.Equal(("0 of 2", true), (menu.weapons[1].adText!.Text, menu.weapons[1].isLocked));
         Assert.Equal(0, PlayerPrefs.GetInt("watchedAd_glove", 0));
         Assert.DoesNotContain("RA_WeaponUnlock", world.Events);
     }
@@ -142,7 +145,7 @@ public sealed class WeaponMenuTests : IDisposable
 
         Assert.Empty(world.Engine.Errors);
         Assert.Equal(1, PlayerPrefs.GetInt("watchedAd_glove", 0));
-        Assert.Equal("1/2", Open().weapons[1].adText!.Text);
+        Assert.Equal("1 of 2", Open().weapons[1].adText!.Text);
     }
 
     [Fact]
@@ -169,7 +172,7 @@ public sealed class WeaponMenuTests : IDisposable
         var reopened = Run();
 
         Assert.False(reopened.weapons[1].isLocked);
-        Assert.Equal("2/2", reopened.weapons[1].adText!.Text);
+        Assert.Equal("2 of 2", reopened.weapons[1].adText!.Text);
         Assert.Same(reopened.weapons[1].Transform, reopened.currentSelectUI!.Parent);
     }
 

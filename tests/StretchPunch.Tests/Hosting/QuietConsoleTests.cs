@@ -27,6 +27,28 @@ public sealed class QuietConsoleTests
     }
 
     [Fact]
+    public void Startup_ShowsItsMilestonesWarningsAndTargetsOnly_UntilItEnds()
+    {
+        var console = new MemoryLogSink();
+        var quiet = new QuietConsole(console, quietStartup: true);
+        void Log(string text, LogType type = LogType.Log) => quiet.Write(new LogMessage(text, "", type));
+
+        Log("Google Mobile Ads Initializing.");
+        Log("Google Mobile Ads initialization complete.");
+        Log("Defaul Device Json Settings {\"platform\":0}");
+        Log("Is Low End: False");
+        Log("targets: consent button at 270,609");
+        Log("remote-config: slow", LogType.Warning);
+        Log("Start adcontroller");
+        quiet.EndStartup();
+        Log("Is Low End: False");
+
+        Assert.Equal(
+            ["Google Mobile Ads initialization complete.", "targets: consent button at 270,609", "remote-config: slow", "Start adcontroller", "Is Low End: False"],
+            console.Messages.Select(m => m.Text));
+    }
+
+    [Fact]
     public void Write_LongLine_CutShortWithItsLength()
     {
         var console = new MemoryLogSink();

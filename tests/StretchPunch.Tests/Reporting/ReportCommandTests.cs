@@ -36,7 +36,7 @@ public sealed class ReportCommandTests : IDisposable
         var lines = output.Split('\n').Select(l => string.Join(' ', l.Split(' ', StringSplitOptions.RemoveEmptyEntries))).ToArray();
         foreach (var expected in (string[])
                  [
-                     "events stored 27", "sessions (game runs) 2", "shown level now (levleNo_UI) 9", "levels started 6",
+                     "events stored 30", "sessions (game runs) 2", "no-connection menus shown (NoInternetMenuShown) 2", "shown level now (levleNo_UI) 9", "levels started 6",
                      "all 4 20.0 s 100 s 100 s", "interstitial 2 2", "5 1", "mediation 2 0.0110 USD",
                      "app-open (reported) 1 0.0120 USD", "app-open not yet reported: AppOpen – 0.004", "ad_storage 1 1",
                      "#1 Ad failed: timeout error 2 2030-01-02 03:05:25 2030-01-02 03:05:26",

@@ -16,14 +16,15 @@ public sealed class ReportFiguresTests : IDisposable
     [Fact]
     public void Figures_OfTwoRuns_CountLevels_AndTimeThemWithinARunOnly()
     {
-        Assert.Equal(27, _figures.EventCount);
+        Assert.Equal(30, _figures.EventCount);
         Assert.Equal(1, _figures.UnreadableCount);
         Assert.Equal(2, _figures.Sessions.Count);
         Assert.Equal([2, 3, 4, 5, 6, 9], _figures.LevelStarts.Select(s => s.Level));
         Assert.Equal(ReportProfile.Start.AddSeconds(10), _figures.LevelStarts[0].TimeUtc);
         // Level 5 ended with its run, so it is not timed; level 6's length runs to level 9's start.
         Assert.Equal([(2, 15.0), (3, 20.0), (4, 25.0), (6, 100.0)], _figures.LevelDurations.Select(d => (d.Level, d.Seconds)));
-        Assert.Equal((1, 1, 1), (_figures.LevelsSkipped, _figures.SkipRewards, _figures.NoInternet));
+        // Menus shown, not checks started.
+        Assert.Equal((1, 1, 2, 1), (_figures.LevelsSkipped, _figures.SkipRewards, _figures.NoInternet, _figures.ConnectionChecks));
         Assert.Equal((9, 3), (_figures.Preferences.ShownLevel, _figures.Preferences.TemplateIndex));
     }
 

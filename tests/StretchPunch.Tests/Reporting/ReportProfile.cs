@@ -64,7 +64,11 @@ internal sealed class ReportProfile : IDisposable
                 Analytics(second, "Session_1_Minutes");
                 Analytics(second, "Session_2_Minutes");
                 Analytics(second, "NoInternetConnection");
+                Analytics(second, "NoInternetMenuShown");
+                Analytics(second, "NoInternetMenuShown");
                 second.Append(EventKind.Consent, "consent", "{\"ad_storage\":\"denied\"}");
+                // The form's own record: fields, not consent types.
+                second.Append(EventKind.Consent, "consent_form", "{\"AtUtc\":\"2026-01-01T01:02:03Z\",\"Kind\":\"form\",\"Status\":\"Obtained\",\"Consented\":true}");
                 Crash(second, "exception", MarkupMessage);
                 second.Append(EventKind.Analytics, "Levels", "not json");
             });

@@ -33,6 +33,20 @@ internal sealed class WindowRun : IDisposable
     /// <summary>Clicks the point a "targets: … at X,Y" line named.</summary>
     public void Click(Match target) => Click(target.Groups[1].Value, target.Groups[2].Value);
 
+    /// <summary>
+    /// Moves to the point a "targets: … at X,Y" line named, then presses and releases at once (one X
+    /// client request after the other, as a fast tap or a touchpad tap gives): both land in one frame.
+    /// </summary>
+    public void QuickClick(Match target)
+    {
+        _x.XDoTool("mousemove", "--window", _window, target.Groups[1].Value, target.Groups[2].Value);
+        Thread.Sleep(150);
+        _x.XDoTool("click", "1");
+    }
+
+    /// <summary>Presses and releases <paramref name="key"/> at once, with the pointer over the window.</summary>
+    public void QuickKey(string key) => _x.XDoTool("key", "--window", _window, key);
+
     /// <summary>Presses at window pixel x, y, drags a little while aiming, and lets go: a punch.</summary>
     public void Punch(int x, int y)
     {

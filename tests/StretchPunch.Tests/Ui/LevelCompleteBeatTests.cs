@@ -54,7 +54,43 @@ public sealed class LevelCompleteBeatTests : IDisposable
     }
 
     [Fact]
-    public void SkippedLevel_EndsWithoutABeat()
+    public void RewardedSkip_SaysLevelSkippedWithoutStarsOrConfetti_ThenTheNextLevel()
+    {
+        var skipped = _world.Level;
+        _world.Manager.SkipLevel();
+        _world.Engine.Step();
+
+        Assert.True(_beat.Celebrating);
+        Assert.True(_beat.Ribbon!.ActiveSelf);
+        Assert.Equal(LevelCompleteBeat.SkippedTitle, _beat.Title!.Text);
+        Assert.False(_beat.StarRow!.ActiveSelf);
+        Assert.False(_beat.Confetti!.Flying);
+        _world.Engine.StepSeconds(1.1);
+        Assert.NotSame(skipped, _world.Level);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 3)]
+    [InlineData(3, 2, 2)]
+    [InlineData(4, 2, 2)]
+    [InlineData(5, 2, 1)]
+    [InlineData(0, 1, 3)] // a level that fell without a shot (a trap, a bomb)
+    public void LevelEnd_StarsFollowThePunchesAgainstTheOpponents(int punches, int opponents, int stars)
+    {
+        _world.Manager.opponentsThisLevel = opponents;
+        _world.Manager.punchesThisLevel = punches;
+        _world.Level.totalEnemies = 1;
+        _world.Level.ManageEnemies();
+        _world.Engine.Step();
+
+        Assert.Equal(stars, _world.Manager.lastLevelStars);
+        Assert.Equal(LevelCompleteBeat.CompleteTitle, _beat.Title!.Text);
+        Assert.True(_beat.StarRow!.ActiveSelf);
+        Assert.Equal(stars, _beat.Stars.Count(s => s.Color.A > 0.9f));
+    }
+
+    [Fact]
+    public void LevelEnd_WithoutTimeForABeat_ShowsNothing()
     {
         _world.Manager.EndLevel(0, true);
         _world.Engine.Step(3);

@@ -59,6 +59,43 @@ public sealed class PauseMenuTests : IDisposable
         Time.TimeScale = 1f;
     }
 
+    private sealed class FullScreenAd : IOverlay
+    {
+        public bool HandlePointer(in PointerInput pointer) => true;
+
+        public void Draw(IUiPainter painter) { }
+    }
+
+    [Theory]
+    [InlineData("full-screen overlay")]
+    [InlineData("rating dialog")]
+    public void EscapeAndThePauseButton_UnderAModalScreenThatLeftTheGameRunning_OpenNothing(string screen)
+    {
+        var ad = new FullScreenAd();
+        GameObject? dialog = null;
+        if (screen == "full-screen overlay") _world.Display.Render.AddOverlay(ad);
+        else
+        {
+            dialog = new GameObject("RateDialog");
+            dialog.AddComponent<StretchPunch.Startup.NativeAndroidRateDialogListener>();
+            _world.Engine.Step();
+            // The dialog paused the game; a screen that did not is the harder case.
+            Time.TimeScale = 1f;
+        }
+
+        Escape();
+        _menu.Open();
+        _world.Engine.Step();
+        Assert.False(_menu.IsOpen);
+
+        _world.Display.Render.RemoveOverlay(ad);
+        if (dialog is not null) EngineObject.Destroy(dialog);
+        _world.Engine.Step();
+        Escape();
+        Assert.True(_menu.IsOpen);
+        _menu.Resume();
+    }
+
     [Fact]
     public void SoundSwitch_IsStoredAtOnce_AndSetsTheMasterVolumeEachWay()
     {

@@ -83,6 +83,7 @@ public sealed class InputRecorder : IEngineModule
             for (var key = 0; key < now.Keys.Length; key++)
                 if (now.Keys[key] != _last.Keys[key]) changedKeys++;
             if (changedKeys > 0) flags |= InputTrackCodec.KeysFlag;
+            if (now.HasTaps) flags |= InputTrackCodec.TapsFlag;
             var windowState = WindowState();
             if (_window is not null && (Screen.Width != _windowWidth || Screen.Height != _windowHeight || windowState != _windowState)) flags |= InputTrackCodec.WindowFlag;
             if (flags == 0) return;
@@ -117,13 +118,26 @@ public sealed class InputRecorder : IEngineModule
             for (var key = 0; key < now.Keys.Length; key++)
                 if (now.Keys[key] != _last.Keys[key]) _buffer.WriteCount(key * 2 + (now.Keys[key] ? 1 : 0));
         }
-        if ((flags & InputTrackCodec.WindowFlag) == 0) return;
-        _windowWidth = Screen.Width;
-        _windowHeight = Screen.Height;
-        _windowState = windowState;
-        _buffer.WriteCount(Math.Clamp(_windowWidth, 1, InputTrackCodec.MaxWindowSide));
-        _buffer.WriteCount(Math.Clamp(_windowHeight, 1, InputTrackCodec.MaxWindowSide));
-        _buffer.WriteByte(windowState);
+        if ((flags & InputTrackCodec.WindowFlag) != 0)
+        {
+            _windowWidth = Screen.Width;
+            _windowHeight = Screen.Height;
+            _windowState = windowState;
+            _buffer.WriteCount(Math.Clamp(_windowWidth, 1, InputTrackCodec.MaxWindowSide));
+            _buffer.WriteCount(Math.Clamp(_windowHeight, 1, InputTrackCodec.MaxWindowSide));
+            _buffer.WriteByte(windowState);
+        }
+        if ((flags & InputTrackCodec.TapsFlag) != 0) WriteTaps(now);
+    }
+
+    private void WriteTaps(InputDeviceState now)
+    {
+        var count = 0;
+        for (var b = 0; b < now.ButtonTaps.Length; b++) if (now.ButtonTaps[b]) count++;
+        for (var k = 0; k < now.KeyTaps.Length; k++) if (now.KeyTaps[k]) count++;
+        _buffer.WriteCount(count);
+        for (var b = 0; b < now.ButtonTaps.Length; b++) if (now.ButtonTaps[b]) _buffer.WriteCount(b);
+        for (var k = 0; k < now.KeyTaps.Length; k++) if (now.KeyTaps[k]) _buffer.WriteCount(InputDeviceState.MouseButtonCount + k);
     }
 
     private byte WindowState()

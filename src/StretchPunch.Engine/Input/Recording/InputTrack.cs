@@ -13,11 +13,13 @@ public sealed class InputTrack
 {
     private readonly Entry[] _entries;
     private readonly int[] _keys;
+    private readonly int[] _taps;
 
-    private InputTrack(Entry[] entries, int[] keys, double[]? clock, int frames, bool endedOnQuit)
+    private InputTrack(Entry[] entries, int[] keys, int[] taps, double[]? clock, int frames, bool endedOnQuit)
     {
         _entries = entries;
         _keys = keys;
+        _taps = taps;
         ClockReadings = clock;
         Frames = frames;
         EndedOnQuit = endedOnQuit;
@@ -45,6 +47,7 @@ public sealed class InputTrack
     {
         var entries = new List<Entry>();
         var keys = new List<int>();
+        var taps = new List<int>();
         var clock = new List<double>();
         var at = 0;
         var frame = -1;
@@ -102,6 +105,19 @@ public sealed class InputTrack
                 if (entry.WindowWidth is < 1 or > InputTrackCodec.MaxWindowSide || entry.WindowHeight is < 1 or > InputTrackCodec.MaxWindowSide || entry.WindowState > 3)
                     throw Bad($"the window of frame {frame} is not one a screen can have");
             }
+            if ((flags & InputTrackCodec.TapsFlag) != 0)
+            {
+                var count = ReadCount(bytes, ref at);
+                if (count == 0 || count > InputDeviceState.MouseButtonCount + InputDeviceState.KeyCount) throw Bad($"frame {frame} taps {count} controls");
+                entry.TapStart = taps.Count;
+                entry.TapCount = count;
+                for (var i = 0; i < count; i++)
+                {
+                    var control = ReadCount(bytes, ref at);
+                    if (control >= InputDeviceState.MouseButtonCount + InputDeviceState.KeyCount) throw Bad($"frame {frame} taps a control that does not exist");
+                    taps.Add(control);
+                }
+            }
             entries.Add(entry);
         }
         var frames = ReadCount(bytes, ref at);
@@ -110,7 +126,7 @@ public sealed class InputTrack
         if (frames <= frame) throw Bad($"it says {frames} frames were stepped, yet holds frame {frame}");
         if (keepsClock == true && clock.Count != frames) throw Bad($"it keeps clock readings for {clock.Count} of its {frames} frames");
         if (at != bytes.Length) throw Bad($"{bytes.Length - at} bytes follow its end");
-        return new InputTrack([.. entries], [.. keys], keepsClock == true ? [.. clock] : null, frames, quit == 1);
+        return new InputTrack([.. entries], [.. keys], [.. taps], keepsClock == true ? [.. clock] : null, frames, quit == 1);
     }
 
     // Writes frame's input into state: an entry's fields where it has one; the state keeps the rest.
@@ -122,6 +138,12 @@ public sealed class InputTrack
         if ((entry.Flags & InputTrackCodec.ButtonsFlag) != 0)
             for (var b = 0; b < InputDeviceState.MouseButtonCount; b++) state.Buttons[b] = (entry.Buttons & (1 << b)) != 0;
         for (var i = entry.KeyStart; i < entry.KeyStart + entry.KeyCount; i++) state.Keys[_keys[i] >> 1] = (_keys[i] & 1) != 0;
+        for (var i = entry.TapStart; i < entry.TapStart + entry.TapCount; i++)
+        {
+            var control = _taps[i];
+            if (control < InputDeviceState.MouseButtonCount) state.ButtonTaps[control] = true;
+            else state.KeyTaps[control - InputDeviceState.MouseButtonCount] = true;
+        }
         return true;
     }
 
@@ -169,6 +191,8 @@ public sealed class InputTrack
         public byte Buttons;
         public int KeyStart;
         public int KeyCount;
+        public int TapStart;
+        public int TapCount;
         public int WindowWidth;
         public int WindowHeight;
         public byte WindowState;

@@ -6,7 +6,8 @@ namespace StretchPunch.Engine;
 /// this order: the frame's clock reading (a double, seconds), the pointer (two floats, screen
 /// pixels), the held mouse buttons (a byte, bit n for button n), the keys that changed (a count,
 /// then key × 2 + held for each), the window (its width and height in pixels as counts, then a byte:
-/// bit 0 focused, bit 1 minimised). A gap of 0 ends the track: the frames stepped in all, then a byte
+/// bit 0 focused, bit 1 minimised), the controls pressed and released within the frame's poll (a
+/// count, then mouse button n as n and key k as 3 + k). A gap of 0 ends the track: the frames stepped in all, then a byte
 /// that is 1 when the run ended on a quit request.
 /// </summary>
 internal static class InputTrackCodec
@@ -16,7 +17,8 @@ internal static class InputTrackCodec
     public const byte ButtonsFlag = 4;
     public const byte KeysFlag = 8;
     public const byte WindowFlag = 16;
-    public const byte AllFlags = ClockFlag | PointerFlag | ButtonsFlag | KeysFlag | WindowFlag;
+    public const byte TapsFlag = 32;
+    public const byte AllFlags = ClockFlag | PointerFlag | ButtonsFlag | KeysFlag | WindowFlag | TapsFlag;
 
     public const byte FocusedBit = 1;
     public const byte MinimizedBit = 2;

@@ -28,11 +28,13 @@ internal sealed unsafe class RaylibUiPainter(RaylibFonts fonts, RaylibTextures t
         DrawTexturePro(gpu, new Rl.Rectangle(0, 0, gpu.Width, gpu.Height), ToRaylib(rect), Vector2.Zero, 0f, tint.ToRaylib());
     }
 
-    internal override void DrawTextRun(TextRun run, Rect rect, float fontSize, Color color, TextAlignment alignment, bool wrap)
+    internal override void DrawTextRun(TextRun run, Rect rect, float fontSize, Color color, TextAlignment alignment, bool wrap, bool keepEnd = false)
     {
         var atlas = fonts.Get(fontSize, out var scale);
         TextLayout.BreakLines(run.Codepoints, wrap ? rect.Width : float.PositiveInfinity, new ScaledGlyphs(atlas, scale), _lines);
         var lineHeight = atlas.BaseSize * scale;
+        var first = TextLayout.FirstShownLine(_lines.Count, lineHeight, rect.Height, keepEnd);
+        if (first > 0) _lines.RemoveRange(0, first);
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
         var block = _lines.Count * lineHeight;

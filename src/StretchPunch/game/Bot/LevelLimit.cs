@@ -69,7 +69,22 @@ public sealed class LevelLimit : IEngineModule
         if (GameManager.instance is not { } manager || !manager.IsAlive()) return "no game scene is running";
         if (!manager.currentLevel.IsAlive()) return "no level is in play (no playable level template)";
         if (Time.TimeScale == 0) return "the game is paused";
-        return "the level in play does not end (an opponent may be out of reach)";
+        return "the level in play does not end (an opponent may be out of reach): " + StandingOpponents(manager.currentLevel!);
+    }
+
+    // Where the opponents still standing are, so the level's author sees which one holds it.
+    private static string StandingOpponents(LevelManager level)
+    {
+        var opponents = new List<OpponentScript>();
+        level.GameObject.GetComponentsInChildren(opponents);
+        var standing = new List<string>();
+        foreach (var opponent in opponents)
+        {
+            if (opponent.isDead) continue;
+            var p = opponent.Transform.Position;
+            standing.Add(string.Create(CultureInfo.InvariantCulture, $"{opponent.Name} at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0})"));
+        }
+        return $"{level.Name}, {level.totalEnemies} to go, standing: {(standing.Count == 0 ? "none" : string.Join("; ", standing))}";
     }
 
     private void OnLevelEnded()

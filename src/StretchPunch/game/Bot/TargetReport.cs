@@ -7,7 +7,7 @@ namespace StretchPunch.Game.Bot;
 
 /// <summary>
 /// Logs where each living opponent of a new level stands on screen, once the level has settled,
-/// and where the skip button is once it shows, and the buttons of each consent form the consent
+/// and where the skip, weapon and pause buttons are once they show, and the buttons of each consent form the consent
 /// service puts up: an outside driver (a window test, a demo recorder) aims at those points with a
 /// real pointer.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class TargetReport(DesktopConsentService? consent = null) : IEngin
     private int _framesSinceSeen;
     private LevelManager? _skipReported;
     private bool _weaponsButtonReported;
+    private bool _pauseButtonReported;
     private WeaponSelectionMenu? _menuReported;
     private bool _diagnosticsReported;
     private readonly List<Button> _buttons = [];
@@ -88,6 +89,11 @@ public sealed class TargetReport(DesktopConsentService? consent = null) : IEngin
         {
             _weaponsButtonReported = true;
             Report("weapons button", button.GameObject);
+        }
+        if (!_pauseButtonReported && GameManager.instance?.mainMenu?.Transform.Find("PauseButton") is { } pause && pause.GameObject.ActiveInHierarchy)
+        {
+            _pauseButtonReported = true;
+            Report("pause button", pause.GameObject);
         }
         var menu = EngineObject.FindFirstObjectByType<WeaponSelectionMenu>();
         if (menu is null || ReferenceEquals(menu, _menuReported) || menu.weapons.Length == 0) return;

@@ -61,6 +61,8 @@ public sealed class DragonExample : Behaviour
             if (Input.GetKeyDown(Keys[i]))
             {
                 Press(Moves[i], state);
+                // A quick tap is one event with both halves: its release is remembered as an early one.
+                if (Input.GetKeyUp(Keys[i])) Release(Moves[i], state);
                 return;
             }
             if (Input.GetKeyUp(Keys[i]))

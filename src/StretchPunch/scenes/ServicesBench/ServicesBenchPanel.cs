@@ -7,8 +7,11 @@ namespace StretchPunch.Scenes.ServicesBench;
 /// <summary>Drives each service from its button and lists what the services answered, newest last.</summary>
 internal sealed partial class ServicesBenchPanel : Behaviour
 {
-    // As many as the log box shows without running past its bottom.
-    private const int MaxLines = 18;
+    // More than the box shows: the text keeps its last lines in view (wrapped long ones take
+    // several), so the newest answer always shows and older ones scroll off the top.
+    private const int MaxLines = 40;
+    // A long answer (a remote JSON document) would fill the box alone; the log file keeps it whole.
+    private const int MaxShownChars = 150;
     private readonly Queue<string> _lines = new();
 
     public DesktopServices? Services;
@@ -39,7 +42,7 @@ internal sealed partial class ServicesBenchPanel : Behaviour
         Debug.Log("bench: " + line);
         // Every answer also goes through analytics, so the event store shows the whole session.
         S.Analytics.LogEvent("bench_note", [new AnalyticsParameter("line", line)]);
-        _lines.Enqueue(line);
+        _lines.Enqueue(line.Length > MaxShownChars ? string.Concat(line.AsSpan(0, MaxShownChars - 1), "\u2026") : line);
         while (_lines.Count > MaxLines) _lines.Dequeue();
         if (Results is not null) Results.Text = string.Join('\n', _lines);
     }

@@ -72,6 +72,7 @@ internal static class ServicesBenchScene
         background.CornerRadius = 24;
         var text = Label(logBox.Transform, "Lines", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(950, logHeight - 30f), 30);
         text.Alignment = TextAlignment.UpperLeft;
+        text.KeepLastLines = true;
         panel.Results = text;
     }
 

@@ -23,7 +23,8 @@ internal static class AlertTemplate
     public static AlertMessage Create()
     {
         var root = GameObject.CreateTemplate("Alert");
-        root.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.75f), Vector2.Zero, Size);
+        // Below the top band (the level number, the level-1 hint), above the opponents' heads.
+        root.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.68f), Vector2.Zero, Size);
         UiKit.Panel("Shadow", root.Transform, UiKit.Centre, new Vector2(0, -22), Size, new Color(0, 0, 0, 0.22f), 60f);
         UiKit.Panel("Lip", root.Transform, UiKit.Centre, new Vector2(0, -12), Size, Lip, 60f);
         var card = UiKit.Panel("Base", root.Transform, UiKit.Centre, Vector2.Zero, Size, Face, 60f);

@@ -6,10 +6,11 @@ namespace StretchPunch.Scenes.Ui;
 
 /// <summary>
 /// What the player sees between a level's last knock-out and the next level: a "level complete"
-/// ribbon in the top band (or the streak's congratulation in its place), confetti and a jingle at
-/// once, then a quick fade that is full just as the next level replaces the old one, and clears
-/// over the new one. It only watches: the next level starts when the game manager says, and a
-/// level end that leaves no time for the beat (a skipped level) shows nothing.
+/// ribbon in the top band with the stars the level earned (or the streak's congratulation in its
+/// place), confetti and a jingle at once, then a quick fade that is full just as the next level
+/// replaces the old one, and clears over the new one. A rewarded skip gets the ribbon alone,
+/// saying "LEVEL SKIPPED". It only watches: the next level starts when the game manager says, and
+/// a level end that leaves no time for the beat shows nothing.
 /// </summary>
 internal sealed class LevelCompleteBeat : Behaviour
 {
@@ -24,8 +25,16 @@ internal sealed class LevelCompleteBeat : Behaviour
     private const float PopSeconds = 0.3f;
     private const float NoteSeconds = 0.1f;
 
+    public const string CompleteTitle = "LEVEL COMPLETE!";
+    public const string SkippedTitle = "LEVEL SKIPPED";
+
+    private static readonly Color UnearnedStar = new(1f, 1f, 1f, 0.35f);
+
     public GameObject? Ribbon;
     public UiText[] RibbonTexts = [];
+    public UiText? Title;
+    public GameObject? StarRow;
+    public UiText[] Stars = [];
     public UiImage? Fade;
     public ConfettiShower? Confetti;
     public AudioSource? Speaker;
@@ -38,6 +47,7 @@ internal sealed class LevelCompleteBeat : Behaviour
     [NonSerialized] private int _notesPlayed = int.MaxValue;
     [NonSerialized] private float[] _fontSizes = [];
     [NonSerialized] private Color _fadeColor;
+    [NonSerialized] private Color _starColor;
     [NonSerialized] private Action? _onLevelEnded;
     [NonSerialized] private OwnRuntime _runtime;
 
@@ -59,6 +69,7 @@ internal sealed class LevelCompleteBeat : Behaviour
         _fontSizes = new float[RibbonTexts.Length];
         for (var i = 0; i < RibbonTexts.Length; i++) _fontSizes[i] = RibbonTexts[i].FontSize;
         _fadeColor = Fade?.Color ?? Color.White;
+        _starColor = Stars.Length > 0 ? Stars[0].Color : Color.White;
         if (!_ending) Ribbon?.SetActive(false);
         SetCover(0f);
     }
@@ -80,13 +91,23 @@ internal sealed class LevelCompleteBeat : Behaviour
         _nextLevelAt = manager.nextLevelStartsAt;
         _ending = true;
         _sinceEnd = 0f;
-        _notesPlayed = 0;
+        var skipped = manager.lastEndSkipped;
+        // A skip is no win: no fanfare, no confetti, no stars.
+        _notesPlayed = skipped ? int.MaxValue : 0;
+        if (Title is not null) Title.Text = skipped ? SkippedTitle : CompleteTitle;
+        StarRow?.SetActive(!skipped);
+        for (var i = 0; i < Stars.Length; i++)
+        {
+            var earned = i < manager.lastLevelStars;
+            Stars[i].Color = earned ? _starColor : UnearnedStar;
+            if (Stars[i].GetComponent<TextShadow>()?.Shadow is { } shadow) shadow.Color = shadow.Color.WithAlpha(earned ? 1f : 0.3f);
+        }
         // The streak's banner, when it shows, says it louder in the same place.
-        var congratulated = manager.congratulationText is { } banner && banner.ActiveSelf;
+        var congratulated = !skipped && manager.congratulationText is { } banner && banner.ActiveSelf;
         Ribbon?.SetActive(!congratulated);
         // The hint has done its job once the level is won.
         manager.tutorialObj?.SetActive(false);
-        Confetti?.Burst();
+        if (!skipped) Confetti?.Burst();
     }
 
     protected override void Update()

@@ -36,10 +36,21 @@ internal static class LevelCompleteBuilder
         UiKit.Panel("Edge", ribbon.Transform, UiKit.Centre, new Vector2(0, -12), new Vector2(900, 190), RibbonEdge, 60f);
         var band = UiKit.Panel("Band", ribbon.Transform, UiKit.Centre, Vector2.Zero, new Vector2(900, 190), Ribbon, 60f);
         var stars = UiKit.Node("Stars", ribbon.Transform, new Vector2(0.5f, 1f), new Vector2(0, 22), new Vector2(500, 90));
-        var starText = UiKit.Label(stars.Transform, "\u2605 \u2605 \u2605", 80, ScenePalette.UiGold, ScenePalette.UiGoldShadow, shadowOffset: 5f);
-        var title = UiKit.Label(band.Transform, "LEVEL COMPLETE!", 78, Color.White, RibbonEdge, shadowOffset: 6f);
+        var title = UiKit.Label(band.Transform, LevelCompleteBeat.CompleteTitle, 78, Color.White, RibbonEdge, shadowOffset: 6f);
         beat.Ribbon = ribbon;
-        beat.RibbonTexts = [title, UiKit.ShadowOf(title), starText, UiKit.ShadowOf(starText)];
+        beat.Title = title;
+        beat.StarRow = stars;
+        beat.Stars = new UiText[3];
+        var texts = new List<UiText> { title, UiKit.ShadowOf(title) };
+        for (var i = 0; i < beat.Stars.Length; i++)
+        {
+            var slot = UiKit.Node("Star" + i, stars.Transform, UiKit.Centre, new Vector2((i - 1) * 105, 0), new Vector2(110, 90));
+            var star = UiKit.Label(slot.Transform, "\u2605", 80, ScenePalette.UiGold, ScenePalette.UiGoldShadow, shadowOffset: 5f);
+            beat.Stars[i] = star;
+            texts.Add(star);
+            texts.Add(UiKit.ShadowOf(star));
+        }
+        beat.RibbonTexts = [.. texts];
 
         var confetti = UiKit.Node("Confetti", root.Transform, UiKit.TopCentre, Vector2.Zero, Vector2.Zero);
         var pieces = new UiImage[ConfettiPieces];

@@ -8,8 +8,10 @@ namespace StretchPunch.Scenes.Ui;
 /// <summary>
 /// Acts out what works: the hand comes to the level's first standing opponent, presses on it (a
 /// ring grows at the fingertip), drags a little and lets go, then draws back, over and over. It
-/// follows the opponent on screen; with none to point at it rests at <see cref="Home"/>. Runs on
-/// real time, so a slow-motion punch does not slow the hint.
+/// follows the opponent on screen; with none to point at it rests at <see cref="Home"/>. The
+/// fingertip presses at the ring's lower right edge, so the hand sits beside the ring rather than
+/// over it, and while the player holds a press of their own the hand waits drawn back, clear of
+/// the crosshair. Runs on real time, so a slow-motion punch does not slow the hint.
 /// </summary>
 internal sealed class TutorialHand : Behaviour
 {
@@ -31,6 +33,9 @@ internal sealed class TutorialHand : Behaviour
     public float Seconds = 2.2f;
     public float RingSize = 120f;
 
+    // The fingertip touches the full ring's lower right edge.
+    private Vector2 BesideTheRing => new Vector2(0.62f, -0.62f) * (RingSize * 0.5f);
+
     [NonSerialized] private UiRect? _ringRect;
     [NonSerialized] private Canvas? _canvas;
     [NonSerialized] private LevelManager? _level;
@@ -40,6 +45,8 @@ internal sealed class TutorialHand : Behaviour
     protected override void Awake()
     {
         _ringRect = Ring?.GetComponent<UiRect>();
+        // The ring stays where the press lands; the hand beside it.
+        if (_ringRect is not null) _ringRect.AnchoredPosition = FingerTip - BesideTheRing;
         _canvas = GetComponentInParent<Canvas>();
     }
 
@@ -47,13 +54,21 @@ internal sealed class TutorialHand : Behaviour
     {
         if (Hand is null) return;
         var press = PressPoint();
+        if (Input.GetMouseButton(0))
+        {
+            // The player is aiming: out of the way until they let go.
+            Hand.AnchorMin = Hand.AnchorMax = Vector2.Zero;
+            Hand.AnchoredPosition = press + Away - FingerTip;
+            if (_ringRect is not null) _ringRect.SizeDelta = Vector2.Zero;
+            return;
+        }
         var phase = Time.UnscaledTime / Seconds % 1f;
         // 0–0.2 in from aside, 0.2–0.3 press, 0.3–0.6 drag, 0.6–0.68 let go, 0.68–0.9 back aside, then wait.
         var approach = phase < 0.2f ? Smooth(phase / 0.2f) : phase < 0.68f ? 1f : phase < 0.9f ? 1f - Smooth((phase - 0.68f) / 0.22f) : 0f;
         var drag = phase < 0.3f ? 0f : phase < 0.6f ? Smooth((phase - 0.3f) / 0.3f) : 1f;
         var tip = press + Away * (1f - approach) + Drag * drag;
         Hand.AnchorMin = Hand.AnchorMax = Vector2.Zero;
-        Hand.AnchoredPosition = tip - FingerTip;
+        Hand.AnchoredPosition = tip + BesideTheRing - FingerTip;
 
         if (Ring is null || _ringRect is null) return;
         var held = phase is > 0.2f and < 0.62f;
