@@ -63,5 +63,7 @@ public sealed class HeadlessWindow : IWindowBackend
         Resize(width, height);
     }
 
+    void IWindowBackend.SetFrameRate(int framesPerSecond) { }
+
     void IWindowBackend.Close() { }
 }

@@ -33,6 +33,9 @@ internal interface IWindowBackend
     /// <summary>Moves and sizes the (not fullscreen) window.</summary>
     void Place(int x, int y, int width, int height);
 
+    /// <summary>Holds the loop to <paramref name="framesPerSecond"/>; 0 for the display's own rate.</summary>
+    void SetFrameRate(int framesPerSecond);
+
     /// <summary>Closes the window; called once, at shutdown.</summary>
     void Close();
 }

@@ -69,6 +69,9 @@ internal sealed class RaylibWindowBackend(RaylibRenderBackend renderer) : IWindo
         IsFullscreen = fullscreen;
     }
 
+    public void SetFrameRate(int framesPerSecond) =>
+        SetTargetFPS(framesPerSecond > 0 ? framesPerSecond : Math.Max(30, GetMonitorRefreshRate(GetCurrentMonitor())));
+
     public void Place(int x, int y, int width, int height)
     {
         SetWindowSize(width, height);

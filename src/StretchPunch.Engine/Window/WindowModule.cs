@@ -46,6 +46,13 @@ public sealed class WindowModule : IEngineModule
         Debug.Log(on ? "window: fullscreen" : "window: windowed");
     }
 
+    /// <summary>Holds the loop to <paramref name="framesPerSecond"/> frames a second from now on; 0 for the display's own refresh rate. Main thread.</summary>
+    public void SetFrameRate(int framesPerSecond)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(framesPerSecond);
+        if (!_closed) _window.SetFrameRate(framesPerSecond);
+    }
+
     /// <summary>
     /// Puts the window where <paramref name="placement"/> says, fitted to the displays there are now
     /// (see <see cref="WindowPlacement.ClampTo"/>), then fullscreen if it was. Main thread, once the window is open.

@@ -88,6 +88,41 @@ public sealed class DesktopServices : IDisposable
         new(runtime, settings, seed, remoteSource ?? throw new ArgumentNullException(nameof(remoteSource)), runClock, build ?? BuildIdentity.Unknown);
 
     /// <summary>
+    /// The player asked for their data to be deleted: with an export address, a request to erase
+    /// the install's events is kept for the uploader to send first; then the store's events and
+    /// the preferences (progress included) are erased, a new install id is made, the new install's
+    /// context is recorded and the consent answer forgotten, so the game can start again at the
+    /// consent form as a fresh install. False when the store could not be erased. Main thread.
+    /// </summary>
+    public bool EraseProfile(PreferencesStore preferences)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        var oldInstall = preferences.GetString(InstallIdentity.PreferenceKey);
+        if (Uploader is not null && Events.FilePath is { } store && InstallIdentity.IsValid(oldInstall))
+        {
+            try { EventExporter.RequestErasure(Path.GetDirectoryName(store)!, oldInstall, DateTime.UtcNow); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"privacy: the erasure request for install {oldInstall} could not be kept ({e.Message}); nothing was erased");
+                return false;
+            }
+        }
+        if (!Events.EraseAll()) return false;
+        preferences.DeleteAll();
+        preferences.Save();
+        var newInstall = InstallIdentity.Ensure(preferences);
+        if (Uploader is { } uploader)
+        {
+            uploader.InstallId = newInstall;
+            uploader.SendSoon();
+        }
+        Context.RecordAgain();
+        Consent.Reset();
+        Debug.Log($"privacy: the player's data was erased; a new install {newInstall} starts");
+        return true;
+    }
+
+    /// <summary>
     /// Stops crash collection and the remote source, and lets the uploader send what the run logged
     /// last (the store flushed in the runtime's shutdown, before this); the store itself closes with the runtime.
     /// </summary>

@@ -90,6 +90,17 @@ public sealed class DesktopConsentService : IConsentService
     }
 
     /// <inheritdoc/>
+    public void ShowPrivacyOptionsForm(Action<ConsentError?> completion)
+    {
+        ArgumentNullException.ThrowIfNull(completion);
+        LoadForm((form, error) =>
+        {
+            if (form is null) completion(error);
+            else form.Show(completion);
+        });
+    }
+
+    /// <inheritdoc/>
     public void Reset()
     {
         _answer = null;

@@ -22,6 +22,13 @@ public interface IConsentService
     /// <summary>Loads the consent form; <paramref name="completion"/> later receives exactly one of the form or the error.</summary>
     void LoadForm(Action<IConsentForm?, ConsentError?> completion);
 
+    /// <summary>
+    /// Shows the consent form again so the player can change an earlier answer (a settings menu's
+    /// privacy choices); the new answer is kept and recorded like the first. <paramref name="completion"/>
+    /// later receives none once the form was answered, or the error.
+    /// </summary>
+    void ShowPrivacyOptionsForm(Action<ConsentError?> completion);
+
     /// <summary>Forgets the stored answer: the status is <see cref="ConsentStatus.Unknown"/> until the next update.</summary>
     void Reset();
 }

@@ -35,7 +35,7 @@ internal sealed class EventDatabase : IDisposable
     private EventDatabase(SqliteConnection connection, string storeId, long droppedUnexported)
     {
         _connection = connection;
-        StoreId = storeId;
+        _storeId = storeId;
         DroppedUnexported = droppedUnexported;
         _insert = connection.CreateCommand();
         _insert.CommandText = "INSERT INTO events (time_utc, session, kind, name, payload) VALUES ($time, $session, $kind, $name, $payload)";
@@ -44,7 +44,9 @@ internal sealed class EventDatabase : IDisposable
     }
 
     /// <summary>The random id this file was given when it was created: a file started anew (moved aside, replaced) has another.</summary>
-    public string StoreId { get; }
+    public string StoreId => Volatile.Read(ref _storeId);
+
+    private string _storeId;
 
     /// <summary>Rows deleted at opening that the exporter had not acknowledged (see <see cref="EventStoreSettings.MaxUnexportedEvents"/>).</summary>
     public long DroppedUnexported { get; }
@@ -145,6 +147,23 @@ internal sealed class EventDatabase : IDisposable
         catch (Exception e) when (e is FormatException or InvalidCastException or InvalidOperationException or SqliteException)
         {
             return new StoredEvent(id, DateTime.MinValue, "", EventKind.FromStored("?"), UnreadableRowName, e.Message);
+        }
+    }
+
+    /// <summary>Deletes every row and gives the file a new store id (so an exporter counts from its first row again). Throws as <see cref="Insert"/>. Any thread.</summary>
+    public void EraseAll()
+    {
+        lock (_gate)
+        {
+            var id = Guid.NewGuid().ToString("N");
+            using var transaction = _connection.BeginTransaction();
+            using var command = _connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "DELETE FROM events; UPDATE store_info SET value = $id WHERE key = 'store_id';";
+            command.Parameters.AddWithValue("$id", id);
+            command.ExecuteNonQuery();
+            transaction.Commit();
+            Volatile.Write(ref _storeId, id);
         }
     }
 

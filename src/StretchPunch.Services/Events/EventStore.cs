@@ -141,6 +141,27 @@ public sealed class EventStore : IEngineModule, IDisposable
     /// <summary>Every event of kind <paramref name="kind"/>, oldest first. As <see cref="Read"/>.</summary>
     public IReadOnlyList<StoredEvent> OfKind(EventKind kind) => Read(new EventQuery(Kind: kind));
 
+    /// <summary>
+    /// Erases every row, those still queued included, and starts the file over under a new store id:
+    /// the player asked for their data to be deleted. False when the file could not be written (the
+    /// rows are then still there). Blocks for one commit. Main thread.
+    /// </summary>
+    public bool EraseAll()
+    {
+        ObjectDisposedException.ThrowIf(Volatile.Read(ref _disposed) != 0, this);
+        Flush();
+        try
+        {
+            _database.EraseAll();
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        {
+            Debug.LogError($"event store: the events could not be erased ({e.Message})");
+            return false;
+        }
+    }
+
     /// <summary>The engine's shutdown: writes what is queued and closes the file, as <see cref="Dispose"/>. Main thread.</summary>
     void IEngineModule.Shutdown() => Dispose();
 

@@ -22,7 +22,7 @@ public sealed class EventExporter : IDisposable
 
     private readonly string _profileDirectory;
     private readonly string _storePath;
-    private readonly string _installId;
+    private volatile string _installId;
     private readonly ExportAddress _address;
     private readonly ExportSettings _settings;
     private readonly ClickHouseClient _client;
@@ -39,6 +39,13 @@ public sealed class EventExporter : IDisposable
         _address = address ?? throw new ArgumentNullException(nameof(address));
         _settings = settings ?? new ExportSettings();
         _client = new ClickHouseClient(address, _settings, handler, time);
+    }
+
+    /// <summary>The install the rows are sent as; a player who erased their data starts a new one. Any thread.</summary>
+    public string InstallId
+    {
+        get => _installId;
+        set => _installId = InstallIdentity.IsValid(value) ? value : throw new ArgumentException("not an install id", nameof(value));
     }
 
     /// <summary>The destination, as it may be shown (no credentials).</summary>
@@ -58,6 +65,7 @@ public sealed class EventExporter : IDisposable
     /// </summary>
     public ExportPass Export(CancellationToken stop = default, int maxRowsPerSecond = 0, CancellationToken fullSpeed = default)
     {
+        SendErasureRequests(stop);
         if (!File.Exists(_storePath)) return default;
         var storeId = EventFileReader.StoreIdOf(_storePath) ?? throw new ExportRefused($"{_storePath} has no store id yet: open it with this build first (a game run, or `events export`, does)");
         var mark = ExportWatermark.Load(_profileDirectory, _address.Destination);
@@ -91,6 +99,45 @@ public sealed class EventExporter : IDisposable
             }
         }
         return pass with { Dropped = mark.Dropped };
+    }
+
+    /// <summary>The profile's file of erasure requests still to send: one JSON line each, sent before any row.</summary>
+    public const string ErasureRequestsFileName = "erasure-requests.ndjson";
+
+    /// <summary>
+    /// Asks the studio to erase <paramref name="installId"/>'s events: one row (kind "privacy", name
+    /// "erasure_request") kept in the profile's <see cref="ErasureRequestsFileName"/> until a server
+    /// acknowledged it, so it survives the erasure of the store and a server that is down. Any thread.
+    /// </summary>
+    public static void RequestErasure(string profileDirectory, string installId, DateTime utcNow)
+    {
+        var stored = new StoredEvent(0, utcNow, "erasure", new EventKind("privacy"), "erasure_request",
+            EventPayload.Write(installId, static (writer, id) =>
+            {
+                writer.WriteStartObject();
+                writer.WriteString("install_id", id);
+                writer.WriteEndObject();
+            }));
+        var line = new EventEnvelope(installId, stored with { Id = utcNow.Ticks }, SessionContext.Unknown).ToJson();
+        File.AppendAllText(Path.Combine(profileDirectory, ErasureRequestsFileName), line + "\n");
+    }
+
+    // Erasure requests first, then the file goes; a failure leaves it for the next export.
+    private void SendErasureRequests(CancellationToken stop)
+    {
+        var path = Path.Combine(_profileDirectory, ErasureRequestsFileName);
+        if (!File.Exists(path)) return;
+        var lines = BoundedFile.ReadAllBytes(path, _settings.MaxBatchBytes);
+        if (lines.Length == 0) return;
+        if (!_tableChecked)
+        {
+            _client.EnsureTable(stop);
+            _tableChecked = true;
+        }
+        _lines.SetLength(0);
+        _lines.Write(lines);
+        _client.Insert(Compress(), stop);
+        File.Delete(path);
     }
 
     /// <summary>Closes the client.</summary>

@@ -43,6 +43,13 @@ public sealed class ExportUploader : IDisposable
     /// <summary>Asks for a pass now instead of at the next interval (the game saved something worth sending).</summary>
     public void SendSoon() => _wake.Set();
 
+    /// <summary>The install the rows go as from now on (a player who erased their data is a new install). Any thread.</summary>
+    public string InstallId
+    {
+        get => _exporter.InstallId;
+        set => _exporter.InstallId = value;
+    }
+
     /// <summary>Makes a last pass (bounded by the grace time), then stops the thread. Main thread, after the store has flushed; once.</summary>
     public void Dispose()
     {

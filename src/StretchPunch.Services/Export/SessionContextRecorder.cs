@@ -25,6 +25,9 @@ public sealed class SessionContextRecorder
     /// <summary>The version of the remote-configuration document just activated; recorded when it changed.</summary>
     public void SetConfigVersion(string version) => Change(Current with { ConfigVersion = version ?? "" });
 
+    /// <summary>Records the context in force once more (the store was erased and the next rows start a new install).</summary>
+    public void RecordAgain() => _store.Append(SessionContext.Kind, SessionContext.EventName, Current.ToPayload());
+
     private void Change(SessionContext next)
     {
         if (next == Current) return;

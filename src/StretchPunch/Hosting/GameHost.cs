@@ -171,6 +171,7 @@ internal static class GameHost
         MobileAds = services.MobileAds,
         Consent = services.Consent,
         SessionContext = services.Context,
+        EraseProfile = () => services.EraseProfile(GameRuntime.Current.Preferences),
     };
 
     /// <summary>This build's version and the platform it plays as (a device profile's, or the host's).</summary>
@@ -238,6 +239,7 @@ internal static class GameHost
         EngineWindow.Open(runtime, windowOptions);
         // A replay's window is the replaying player's as it opens: the recording's place would not fit it.
         if (recordedScreen is null) WindowPlacementKeeper.Install(runtime, windowOptions);
+        if (!options.Uncapped) PlayerSettings.ApplyFrameRate();
         runtime.AddModule(new AudioModule(AudioOutput.Device));
         return null;
     }

@@ -24,6 +24,8 @@ public sealed class CameraShake : Behaviour
     /// <summary>Jitters the camera for <paramref name="duration"/> seconds of game time by up to <paramref name="magnitude"/> on the rotation's x and y.</summary>
     public IEnumerator Shake(float duration, float magnitude)
     {
+        // A calmer game: the hit lands without the jolt or the slow motion.
+        if (PlayerSettings.ReducedMotion) yield break;
         var captured = Transform.LocalRotation;
         var elapsed = 0f;
         Time.TimeScale = ShakeTimeScale;

@@ -17,5 +17,5 @@ public static class SoundPreference
     }
 
     /// <summary>Sets the master volume from the stored switch; the host calls it before the first scene.</summary>
-    public static void Apply() => AudioListener.Volume = IsOn ? 1f : 0f;
+    public static void Apply() => AudioListener.Volume = IsOn ? PlayerSettings.Volume / 100f : 0f;
 }

@@ -50,6 +50,9 @@ public static class Sdk
     /// <summary>What the session's events are stamped with (the device tier among it); none until wired (nothing is recorded).</summary>
     public static SessionContextRecorder? SessionContext { get; private set; }
 
+    /// <summary>Erases the player's stored data and starts a new install (true when done); none until wired.</summary>
+    public static Func<bool>? EraseProfile { get; private set; }
+
     /// <summary>Wires the services; one left out is dropped with a log line until wired. Main thread.</summary>
     public static void Wire(SdkServices services)
     {
@@ -66,5 +69,6 @@ public static class Sdk
         MobileAds = services.MobileAds;
         Consent = services.Consent;
         SessionContext = services.SessionContext;
+        EraseProfile = services.EraseProfile;
     }
 }

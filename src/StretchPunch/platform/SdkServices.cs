@@ -22,4 +22,7 @@ public sealed record SdkServices
 
     /// <summary>The recorder of the session's context (the device tier the ad policy chose is written to it).</summary>
     public SessionContextRecorder? SessionContext { get; init; }
+
+    /// <summary>Erases the player's stored data and starts a new install (see <c>DesktopServices.EraseProfile</c>).</summary>
+    public Func<bool>? EraseProfile { get; init; }
 }

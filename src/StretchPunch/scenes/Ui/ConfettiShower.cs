@@ -54,6 +54,7 @@ internal sealed class ConfettiShower : Behaviour
     /// <summary>Throws every piece again from the top corners, half from each.</summary>
     public void Burst()
     {
+        if (Game.PlayerSettings.ReducedMotion) return;
         Prepare();
         _age = 0f;
         for (var i = 0; i < Pieces.Length; i++)

@@ -8,12 +8,13 @@ namespace StretchPunch.Scenes.Ui;
 /// <summary>
 /// The pause menu: a canvas above the game and the weapon menu (below the no-connection menu, which
 /// outranks it) with a dimmed backdrop that takes every press and a card with RESUME, the sound
-/// switch and RESTART LEVEL; and the pause button on the game's top bar that opens it.
+/// switch, SETTINGS, PRIVACY and RESTART LEVEL (the settings and privacy pages are built by
+/// <see cref="PauseMenuPages"/>); and the pause button on the game's top bar that opens it.
 /// </summary>
 internal static class PauseMenuBuilder
 {
     private const int AboveTheGameMenus = 45;
-    private static readonly Vector2 CardSize = new(880, 1020);
+    private static readonly Vector2 CardSize = new(880, 1360);
     private static readonly Vector2 ButtonSize = new(680, 150);
     private static readonly Color Resume = Color.FromRgb(0x3DBE6A);
     private static readonly Color Restart = Color.FromRgb(0x8A7FD6);
@@ -28,19 +29,24 @@ internal static class PauseMenuBuilder
 
         var panel = new GameObject("Panel", root.Transform);
         panel.AddComponent<UiRect>().FillParent();
-        var card = DialogCard.Build(panel.Transform, CardSize);
+        var main = PauseMenuPages.Page("Main", panel.Transform);
+        var card = DialogCard.Build(main.Transform, CardSize);
 
-        var title = UiKit.Node("Title", card, UiKit.Centre, new Vector2(0, 370), new Vector2(760, 130));
+        var title = UiKit.Node("Title", card, UiKit.Centre, new Vector2(0, 545), new Vector2(760, 130));
         UiKit.Text("Text", title.Transform, "Paused", 96, DialogCard.Ink);
 
-        Action(card, "ResumeButton", 170, Resume, "RESUME", clicks, menu.Resume);
-        var sound = Action(card, "SoundButton", -20, ScenePalette.UiButtonAlt, "SOUND: ON", clicks, menu.ToggleSound);
+        Action(card, "ResumeButton", 370, Resume, "RESUME", clicks, menu.Resume);
+        var sound = Action(card, "SoundButton", 200, ScenePalette.UiButtonAlt, "SOUND: ON", clicks, menu.ToggleSound);
         menu.soundLabel = UiKit.ButtonLabel(sound);
-        Action(card, "RestartButton", -210, Restart, "RESTART LEVEL", clicks, menu.Restart);
+        Action(card, "SettingsButton", 30, ScenePalette.UiButtonAlt, "SETTINGS", clicks, menu.ShowSettings);
+        Action(card, "PrivacyButton", -140, ScenePalette.UiButtonAlt, "PRIVACY", clicks, menu.ShowPrivacy);
+        Action(card, "RestartButton", -310, Restart, "RESTART LEVEL", clicks, menu.Restart);
 
-        var hint = UiKit.Node("Hint", card, UiKit.Centre, new Vector2(0, -385), new Vector2(760, 70));
+        var hint = UiKit.Node("Hint", card, UiKit.Centre, new Vector2(0, -560), new Vector2(760, 70));
         UiKit.Text("Text", hint.Transform, "Esc to resume", 44, DialogCard.Muted);
 
+        menu.mainPage = main;
+        PauseMenuPages.Build(panel.Transform, menu, clicks);
         menu.panel = panel;
         panel.SetActive(false);
 
@@ -50,9 +56,9 @@ internal static class PauseMenuBuilder
         return menu;
     }
 
-    private static Button Action(Transform card, string name, float y, Color color, string label, ClickSound clicks, Action action)
+    internal static Button Action(Transform card, string name, float y, Color color, string label, ClickSound clicks, Action action, float fontSize = 62)
     {
-        var button = UiKit.Button(name, card, UiKit.Centre, new Vector2(0, y), ButtonSize, color, label, 62);
+        var button = UiKit.Button(name, card, UiKit.Centre, new Vector2(0, y), ButtonSize, color, label, fontSize);
         button.OnClick.AddListener(clicks.Play);
         button.OnClick.AddListener(action);
         return button;

@@ -25,6 +25,9 @@ internal sealed class ImpactBurst : Behaviour
     private static readonly Color RingCool = Color.FromRgb(0xFFB03B);
 
     public MeshRenderer? Flash;
+
+    // Off for reduced motion: the ring, streaks and sparks still show where the punch landed.
+    [NonSerialized] private bool _flashes = true;
     public MeshRenderer? Ring;
     public MeshRenderer[] Streaks = [];
     public MeshRenderer[] Sparks = [];
@@ -67,7 +70,8 @@ internal sealed class ImpactBurst : Behaviour
         _along = direction.LengthSquared() > 1e-6f ? Rotations.LookRotation(Vector3.Normalize(direction)) : Quaternion.Identity;
         _realAge = 0f;
         _gameAge = 0f;
-        LightFlash.OnMainLight()?.Kick(0.35f);
+        _flashes = !PlayerSettings.ReducedMotion;
+        if (_flashes) LightFlash.OnMainLight()?.Kick(0.35f);
         Animate();
     }
 
@@ -91,7 +95,7 @@ internal sealed class ImpactBurst : Behaviour
     private void AnimateFlash(float t)
     {
         if (Flash is null) return;
-        Flash.Enabled = t < FlashSeconds;
+        Flash.Enabled = _flashes && t < FlashSeconds;
         if (!Flash.Enabled) return;
         var k = t / FlashSeconds;
         Flash.LocalScale = new Vector3(k < 0.25f ? 0.35f + 2.2f * k : 0.9f * (1f - k) / 0.75f);
