@@ -171,6 +171,8 @@ public sealed class PauseMenu : Behaviour
     {
         if (!PrivacyChoices.DeleteMyData()) return;
         if (panel is not null) panel.SetActive(false);
+        // A new player starts at the consent form, with no ad on screen yet.
+        if (Ads.AdController.instance.IsAlive()) Ads.AdController.instance!.HideBannerAd(Ads.AdController.BannerAdTypes.BANNER);
         Time.TimeScale = 1f;
         SceneManager.LoadScene(0);
     }
