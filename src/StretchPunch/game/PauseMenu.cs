@@ -3,7 +3,7 @@ using StretchPunch.Engine;
 namespace StretchPunch.Game;
 
 /// <summary>
-/// The in-game pause menu: Escape (or the pause button) opens it while the game runs, and the game
+/// The in-game pause menu: Escape, the gamepad's Start (or the pause button) opens it while the game runs, and the game
 /// stands still (time scale 0) until RESUME or Escape again, when the time scale found at opening
 /// comes back. It also switches the sound on and off (kept in the preferences) and restarts the
 /// level. It does not open over something else that has paused the game (an ad, the no-connection
@@ -32,7 +32,7 @@ public sealed class PauseMenu : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || ModalScreens.AnyShown) return;
+        if (!(Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadStart)) || ModalScreens.AnyShown) return;
         if (IsOpen) Resume();
         else Open();
     }

@@ -22,7 +22,8 @@ internal static class PauseMenuBuilder
     public static PauseMenu Build(Transform topBar, ClickSound clicks)
     {
         var root = new GameObject("PauseMenu");
-        root.AddComponent<Canvas>().SortOrder = AboveTheGameMenus;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = AboveTheGameMenus;
         root.AddComponent<FitCanvas>();
         var menu = root.AddComponent<PauseMenu>();
 
@@ -33,7 +34,7 @@ internal static class PauseMenuBuilder
         var title = UiKit.Node("Title", card, UiKit.Centre, new Vector2(0, 370), new Vector2(760, 130));
         UiKit.Text("Text", title.Transform, "Paused", 96, DialogCard.Ink);
 
-        Action(card, "ResumeButton", 170, Resume, "RESUME", clicks, menu.Resume);
+        canvas.CancelButton = Action(card, "ResumeButton", 170, Resume, "RESUME", clicks, menu.Resume);
         var sound = Action(card, "SoundButton", -20, ScenePalette.UiButtonAlt, "SOUND: ON", clicks, menu.ToggleSound);
         menu.soundLabel = UiKit.ButtonLabel(sound);
         Action(card, "RestartButton", -210, Restart, "RESTART LEVEL", clicks, menu.Restart);
