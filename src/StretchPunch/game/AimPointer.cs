@@ -53,8 +53,8 @@ internal sealed class AimPointer
             UsingKeys = true;
             _point = _mouseMoved ? mouse : new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         }
-        // A full-screen ad or a dialog has the keys' attention: the aim waits below it.
-        if (!UsingKeys || move == Vector2.Zero || Input.OverlayHoldsPointer) return;
+        // A full-screen ad, a dialog or a pause has the player's attention: the aim waits below it.
+        if (!UsingKeys || move == Vector2.Zero || Input.OverlayHoldsPointer || Time.TimeScale == 0f) return;
         _point += move * (Speed * Screen.Height * Time.UnscaledDeltaTime);
         _point = Vector2.Clamp(_point, Vector2.Zero, new Vector2(Screen.Width - 1, Screen.Height - 1));
     }
