@@ -3,7 +3,8 @@ using System.Numerics;
 namespace StretchPunch.Engine;
 
 /// <summary>
-/// The state of the keyboard and mouse at one poll, written by an <see cref="IInputBackend"/>. It
+/// The state of the keyboard, mouse and first gamepad at one poll (the gamepad's buttons are keys,
+/// see <see cref="KeyCode"/>), written by an <see cref="IInputBackend"/>. It
 /// holds the last poll's values until changed, so a backend may write only what changed. Main thread.
 /// </summary>
 public sealed class InputDeviceState
@@ -22,6 +23,18 @@ public sealed class InputDeviceState
 
     /// <summary>The pointer in screen pixels from the top-left corner of the window's client area, y down.</summary>
     public Vector2 MousePosition { get; set; }
+
+    /// <summary>
+    /// The first gamepad's left stick: x right, y down, each from -1 to 1, zero inside its dead zone
+    /// (a backend applies it, so a resting stick reads exactly zero). Zero with no gamepad.
+    /// </summary>
+    public Vector2 LeftStick
+    {
+        get => _leftStick;
+        set => _leftStick = Vector2.Clamp(value, -Vector2.One, Vector2.One);
+    }
+
+    private Vector2 _leftStick;
 
     /// <summary>Records whether <paramref name="key"/> is held.</summary>
     public void SetKey(KeyCode key, bool down)
@@ -71,11 +84,12 @@ public sealed class InputDeviceState
         Array.Clear(ButtonTaps);
     }
 
-    // The held state and the pointer; taps belong to the poll they happened in.
+    // The held state, the pointer and the stick; taps belong to the poll they happened in.
     internal void CopyFrom(InputDeviceState other)
     {
         Array.Copy(other.Keys, Keys, Keys.Length);
         Array.Copy(other.Buttons, Buttons, Buttons.Length);
         MousePosition = other.MousePosition;
+        _leftStick = other._leftStick;
     }
 }

@@ -5,7 +5,8 @@ namespace StretchPunch.Engine;
 /// <summary>
 /// Polls input at the start of every frame (the input phase, before <c>Start</c>), then hands the
 /// pointer to the overlays and the UI, which may take presses away from the game's
-/// <see cref="Input"/> queries. Keys are never taken. Main thread.
+/// <see cref="Input"/> queries, then the keyboard's and gamepad's navigation keys to the same, which
+/// take the keys they use (<see cref="UiNavigator"/>). Main thread.
 /// </summary>
 public sealed class InputModule : IEngineModule
 {
@@ -16,7 +17,9 @@ public sealed class InputModule : IEngineModule
     // Presses the game saw begin: their release reaches the game even when an overlay that came up
     // meanwhile takes the pointer, so nothing the game holds (an aimed arm) waits for it for ever.
     private readonly bool[] _seenByGame = new bool[InputDeviceState.MouseButtonCount];
+    private readonly bool[] _capturedKeys = new bool[InputDeviceState.KeyCount];
     private readonly UiPointerRouter _router = new();
+    private readonly UiNavigator _navigator = new();
     private IInputBackend _backend;
     private bool _pointerBlocked;
 
@@ -55,6 +58,8 @@ public sealed class InputModule : IEngineModule
 
     internal Vector2 MousePosition => _current.MousePosition;
 
+    internal Vector2 LeftStick => _current.LeftStick;
+
     internal bool PointerBlocked => _pointerBlocked;
 
     // The devices as polled this frame, before the UI or an overlay took anything: what a recorder keeps.
@@ -71,11 +76,21 @@ public sealed class InputModule : IEngineModule
 
     internal bool ButtonHeld(int button) => Visible(button) && (_current.Buttons[button] || _current.ButtonTaps[button]);
 
-    internal bool KeyDown(KeyCode key) => Valid(key) && ((_current.Keys[(int)key] && !_previous.Keys[(int)key]) || _current.KeyTaps[(int)key]);
+    internal bool KeyDown(KeyCode key) => Valid(key) && !_capturedKeys[(int)key] && RawKeyDown(key);
 
-    internal bool KeyUp(KeyCode key) => Valid(key) && ((!_current.Keys[(int)key] && _previous.Keys[(int)key]) || _current.KeyTaps[(int)key]);
+    internal bool KeyUp(KeyCode key) => Valid(key) && !_capturedKeys[(int)key] && ((!_current.Keys[(int)key] && _previous.Keys[(int)key]) || _current.KeyTaps[(int)key]);
 
-    internal bool KeyHeld(KeyCode key) => Valid(key) && (_current.Keys[(int)key] || _current.KeyTaps[(int)key]);
+    internal bool KeyHeld(KeyCode key) => Valid(key) && !_capturedKeys[(int)key] && RawKeyHeld(key);
+
+    internal bool RawKeyDown(KeyCode key) => Valid(key) && ((_current.Keys[(int)key] && !_previous.Keys[(int)key]) || _current.KeyTaps[(int)key]);
+
+    internal bool RawKeyHeld(KeyCode key) => Valid(key) && (_current.Keys[(int)key] || _current.KeyTaps[(int)key]);
+
+    /// <summary>The UI used <paramref name="key"/>'s press: the game does not see it, through its release.</summary>
+    internal void CaptureKey(KeyCode key)
+    {
+        if (Valid(key)) _capturedKeys[(int)key] = true;
+    }
 
     /// <summary>The presses that began this frame belong to the UI, until (and including) their release.</summary>
     internal void CapturePressesThisFrame()
@@ -100,11 +115,15 @@ public sealed class InputModule : IEngineModule
             _captured[b] = false;
             _seenByGame[b] = false;
         }
+        for (var k = 0; k < _capturedKeys.Length; k++)
+            if (!_current.Keys[k]) _capturedKeys[k] = false;
         _pointerBlocked = false;
         _previous.CopyFrom(_current);
         _current.ClearTaps();
         _backend.Poll(_current);
-        _router.Route(this, _runtime.GetModule<RenderModule>());
+        var render = _runtime.GetModule<RenderModule>();
+        _router.Route(this, render);
+        _navigator.Route(this, render);
         for (var b = 0; b < _seenByGame.Length; b++)
             if (ButtonDown(b)) _seenByGame[b] = true;
     }

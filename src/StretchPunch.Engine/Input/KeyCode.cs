@@ -1,6 +1,9 @@
 namespace StretchPunch.Engine;
 
-/// <summary>Keyboard keys by position on a US layout; the values are the engine's own, not a platform's.</summary>
+/// <summary>
+/// Keyboard keys by position on a US layout, then the first gamepad's buttons (named by position:
+/// <see cref="GamepadSouth"/> is A on most pads); the values are the engine's own, not a platform's.
+/// </summary>
 public enum KeyCode
 {
     /// <summary>No key.</summary>
@@ -165,4 +168,28 @@ public enum KeyCode
     Backslash,
     /// <summary>'`'.</summary>
     BackQuote,
+    /// <summary>The gamepad's lower face button (A).</summary>
+    GamepadSouth,
+    /// <summary>The gamepad's right face button (B).</summary>
+    GamepadEast,
+    /// <summary>The gamepad's left face button (X).</summary>
+    GamepadWest,
+    /// <summary>The gamepad's upper face button (Y).</summary>
+    GamepadNorth,
+    /// <summary>The gamepad's Start (menu) button.</summary>
+    GamepadStart,
+    /// <summary>The gamepad's Back (view, select) button.</summary>
+    GamepadBack,
+    /// <summary>The gamepad's d-pad up.</summary>
+    GamepadUp,
+    /// <summary>The gamepad's d-pad down.</summary>
+    GamepadDown,
+    /// <summary>The gamepad's d-pad left.</summary>
+    GamepadLeft,
+    /// <summary>The gamepad's d-pad right.</summary>
+    GamepadRight,
+    /// <summary>The gamepad's left shoulder button.</summary>
+    GamepadLeftShoulder,
+    /// <summary>The gamepad's right shoulder button.</summary>
+    GamepadRightShoulder,
 }

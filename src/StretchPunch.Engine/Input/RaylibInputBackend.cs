@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 namespace StretchPunch.Engine;
 
 /// <summary>
-/// The window's keyboard and mouse. The display gathers their events when a frame is presented and
+/// The window's keyboard, mouse and first gamepad. The display gathers their events when a frame is presented and
 /// keeps only which controls are held then, so a press released before that leaves no trace in it:
 /// a key's press stays in the display's queue of pressed keys, and a mouse button's in the X
 /// server's raw counts (<see cref="X11RawButtons"/>), and either becomes a tap of this frame.
@@ -13,6 +13,26 @@ internal sealed class RaylibInputBackend : IInputBackend
 {
     private static readonly (KeyCode Code, Rl.KeyboardKey Key)[] Keys = RaylibKeys.All;
     private static readonly Rl.MouseButton[] MouseButtons = [Rl.MouseButton.Left, Rl.MouseButton.Right, Rl.MouseButton.Middle];
+
+    private const int Pad = 0;
+    // A resting stick drifts a little; inside this it reads zero.
+    private const float StickDeadZone = 0.2f;
+
+    private static readonly (KeyCode Code, Rl.GamepadButton Button)[] PadButtons =
+    [
+        (KeyCode.GamepadSouth, Rl.GamepadButton.RightFaceDown),
+        (KeyCode.GamepadEast, Rl.GamepadButton.RightFaceRight),
+        (KeyCode.GamepadWest, Rl.GamepadButton.RightFaceLeft),
+        (KeyCode.GamepadNorth, Rl.GamepadButton.RightFaceUp),
+        (KeyCode.GamepadStart, Rl.GamepadButton.MiddleRight),
+        (KeyCode.GamepadBack, Rl.GamepadButton.MiddleLeft),
+        (KeyCode.GamepadUp, Rl.GamepadButton.LeftFaceUp),
+        (KeyCode.GamepadDown, Rl.GamepadButton.LeftFaceDown),
+        (KeyCode.GamepadLeft, Rl.GamepadButton.LeftFaceLeft),
+        (KeyCode.GamepadRight, Rl.GamepadButton.LeftFaceRight),
+        (KeyCode.GamepadLeftShoulder, Rl.GamepadButton.LeftTrigger1),
+        (KeyCode.GamepadRightShoulder, Rl.GamepadButton.RightTrigger1),
+    ];
 
     private readonly X11RawButtons? _raw = X11RawButtons.TryOpen();
     private readonly TapCounter[] _taps = new TapCounter[InputDeviceState.MouseButtonCount];
@@ -30,7 +50,23 @@ internal sealed class RaylibInputBackend : IInputBackend
         }
         PollTappedKeys(state);
         foreach (var (code, key) in Keys) state.SetKey(code, IsKeyDown(key));
+        PollGamepad(state);
         ReadRawPresses();
+    }
+
+    private static void PollGamepad(InputDeviceState state)
+    {
+        var present = IsGamepadAvailable(Pad);
+        foreach (var (code, button) in PadButtons) state.SetKey(code, present && IsGamepadButtonDown(Pad, button));
+        state.LeftStick = present ? DeadZone(new(GetGamepadAxisMovement(Pad, Rl.GamepadAxis.LeftX), GetGamepadAxisMovement(Pad, Rl.GamepadAxis.LeftY))) : default;
+    }
+
+    // Rescaled past the dead zone, so the stick's travel still starts at zero.
+    private static System.Numerics.Vector2 DeadZone(System.Numerics.Vector2 stick)
+    {
+        var length = stick.Length();
+        if (length <= StickDeadZone) return default;
+        return stick / length * (MathF.Min(length, 1f) - StickDeadZone) / (1f - StickDeadZone);
     }
 
     // A key pressed since the display last gathered events, and up now as before: a tap.

@@ -5,7 +5,7 @@ namespace StretchPunch.Engine;
 /// <summary>
 /// Input from a script (tests, a bot, a replay). Queued events take effect at the start of the next
 /// frame, in order; so that every press is seen for at least one frame, an event that would change
-/// a button or key already changed in that frame, or a move after a button changed, waits for the
+/// a button, key or the stick already changed in that frame, or a move after a button changed, waits for the
 /// following frame with everything queued after it. Queuing <see cref="Click"/> therefore presses
 /// in one frame and releases in the next; <see cref="QuickClick"/> and <see cref="QuickTapKey"/>
 /// press and release within one poll, as a fast tap does. Main thread.
@@ -15,6 +15,7 @@ public sealed class ScriptedInput : IInputBackend
     private readonly List<ScriptedEvent> _queue = [];
     private readonly bool[] _buttonsTouched = new bool[InputDeviceState.MouseButtonCount];
     private readonly bool[] _keysTouched = new bool[InputDeviceState.KeyCount];
+    private bool _stickTouched;
     private int _head;
     private readonly IInputBackend? _keyboard;
     private readonly InputDeviceState? _keyboardState;
@@ -85,6 +86,9 @@ public sealed class ScriptedInput : IInputBackend
     /// <summary>Releases <paramref name="key"/>.</summary>
     public void ReleaseKey(KeyCode key) => _queue.Add(new ScriptedEvent(ScriptedEventKind.Key, default, (int)key, false));
 
+    /// <summary>Sets the gamepad's left stick (x right, y down, each from -1 to 1) in the next frame; it stays there until set again.</summary>
+    public void MoveStick(Vector2 stick) => _queue.Add(new ScriptedEvent(ScriptedEventKind.Stick, stick, 0, true));
+
     /// <summary>Presses <paramref name="key"/> in the next frame and releases it in the one after.</summary>
     public void TapKey(KeyCode key)
     {
@@ -96,6 +100,7 @@ public sealed class ScriptedInput : IInputBackend
     {
         Array.Clear(_buttonsTouched);
         Array.Clear(_keysTouched);
+        _stickTouched = false;
         if (_keyboard is not null)
         {
             _keyboardState!.ClearTaps();
@@ -106,6 +111,8 @@ public sealed class ScriptedInput : IInputBackend
                 // A key the player tapped within the poll is a tap here too.
                 if (_keyboardState.KeyTaps[key]) state.KeyTaps[key] = true;
             }
+            // The player's gamepad too, unless the script holds the stick.
+            if (_keyboardState.LeftStick != default) state.LeftStick = _keyboardState.LeftStick;
         }
         var buttonChanged = false;
         while (_head < _queue.Count && TryApply(_queue[_head], state, ref buttonChanged)) _head++;
@@ -122,6 +129,11 @@ public sealed class ScriptedInput : IInputBackend
             case ScriptedEventKind.Move:
                 if (buttonChanged) return false;
                 state.MousePosition = e.Position;
+                return true;
+            case ScriptedEventKind.Stick:
+                if (_stickTouched) return false;
+                _stickTouched = true;
+                state.LeftStick = e.Position;
                 return true;
             case ScriptedEventKind.Button:
                 if (_buttonsTouched[e.Control]) return false;
@@ -159,7 +171,7 @@ public sealed class ScriptedInput : IInputBackend
         return button;
     }
 
-    private enum ScriptedEventKind : byte { Move, Button, Key, ButtonTap, KeyTap }
+    private enum ScriptedEventKind : byte { Move, Button, Key, ButtonTap, KeyTap, Stick }
 
     private readonly record struct ScriptedEvent(ScriptedEventKind Kind, Vector2 Position, int Control, bool Down);
 }

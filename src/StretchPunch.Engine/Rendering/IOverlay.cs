@@ -15,6 +15,15 @@ public interface IOverlay
     /// </summary>
     bool HandlePointer(in PointerInput pointer) => false;
 
+    /// <summary>
+    /// Each frame, right after the pointer, the overlay added last asked first: the frame's keyboard
+    /// and gamepad navigation. Return true while the overlay holds the focus (a modal dialog with
+    /// controls): the UI and the overlays below get no navigation, and the keys it came from are
+    /// hidden from the game until released. <see cref="UiNavigation.FocusVisible"/> says whether to
+    /// draw the focus ring.
+    /// </summary>
+    bool HandleNavigation(in UiNavigation navigation) => false;
+
     /// <summary>Each drawn frame, after the scene and the UI, in the order the overlays were added; draws in screen pixels.</summary>
     void Draw(IUiPainter painter);
 }

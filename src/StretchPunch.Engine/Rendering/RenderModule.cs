@@ -18,6 +18,9 @@ public sealed class RenderModule : IEngineModule
     internal readonly List<Canvas> Canvases = [];
     internal readonly List<IOverlay> Overlays = [];
 
+    // The button the keyboard's focus ring goes round this frame, if the ring shows on the UI.
+    internal Button? FocusedButton;
+
     private RenderModule() { }
 
     /// <summary>The render module of <paramref name="runtime"/>, added (without a display) when there is none yet. Main thread.</summary>

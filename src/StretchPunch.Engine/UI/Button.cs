@@ -45,6 +45,9 @@ public sealed class Button : Behaviour
 
     internal bool IsInteractable => _interactable && IsActiveAndEnabled;
 
+    // What the focus ring goes round: the tinted graphic's rectangle on screen.
+    internal Rect FocusRect => ((Component?)Graphic ?? this).GetComponent<UiRect>()?.GetScreenRect() ?? default;
+
     internal void SetPointerState(bool hovered, bool pressed)
     {
         if (_hovered == hovered && _pressed == pressed) return;

@@ -30,6 +30,17 @@ public sealed class Canvas : Behaviour
         set => _match = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// True (the default) when the keyboard and gamepad move through this canvas's buttons like a
+    /// menu's: arrows, the d-pad and the stick move the focus, Enter, Space or the gamepad's A press
+    /// the focused button. False for a canvas over play (a HUD): only Tab and the shoulder buttons
+    /// focus its buttons, and arrows, Space and Escape stay the game's until then.
+    /// </summary>
+    public bool ArrowNavigation { get; set; } = true;
+
+    /// <summary>The button Escape or the gamepad's B presses while this canvas has the focus (a menu's close or back), or none.</summary>
+    public Button? CancelButton { get; set; }
+
     /// <summary>Canvases with a higher order draw above and receive the pointer first.</summary>
     public int SortOrder { get; set; }
 

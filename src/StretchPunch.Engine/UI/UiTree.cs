@@ -30,6 +30,25 @@ internal static class UiTree
         return null;
     }
 
+    /// <summary>Draws the focus ring round <paramref name="button"/>: a light band inside a dark one, so it shows on any colour.</summary>
+    public static void DrawFocusRing(Button button, IUiPainter painter)
+    {
+        var r = button.FocusRect;
+        var band = MathF.Max(3f, MathF.Round(MathF.Min(Screen.Width, Screen.Height) / 110f));
+        Frame(painter, Grow(r, band * 2f), band, new Color(0.1f, 0.08f, 0.2f, 0.9f));
+        Frame(painter, Grow(r, band), band, new Color(1f, 0.86f, 0.2f));
+    }
+
+    private static Rect Grow(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
+
+    private static void Frame(IUiPainter painter, Rect r, float band, Color color)
+    {
+        painter.FillRect(new Rect(r.X, r.Y, r.Width, band), color);
+        painter.FillRect(new Rect(r.X, r.Y + r.Height - band, r.Width, band), color);
+        painter.FillRect(new Rect(r.X, r.Y + band, band, r.Height - 2f * band), color);
+        painter.FillRect(new Rect(r.X + r.Width - band, r.Y + band, band, r.Height - 2f * band), color);
+    }
+
     private static void DrawNode(GameObject node, Rect parentRect, float scale, UiPainter painter)
     {
         if (!node.ActiveInHierarchy) return;

@@ -69,6 +69,12 @@ public sealed class AdvertiserPageOverlay : IServiceOverlay
     }
 
     /// <inheritdoc/>
+    public int FocusTargets(Span<OverlayRect> targets) => _buttons.FocusTargets(targets);
+
+    /// <inheritdoc/>
+    public OverlayRect? CancelTarget => BackButton.Rect;
+
+    /// <inheritdoc/>
     public bool PointerDown(float x, float y)
     {
         _buttons.PointerDown(x, y);

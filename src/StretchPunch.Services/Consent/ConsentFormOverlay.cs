@@ -87,6 +87,9 @@ public sealed class ConsentFormOverlay : IServiceOverlay
     }
 
     /// <inheritdoc/>
+    public int FocusTargets(Span<OverlayRect> targets) => _buttons.FocusTargets(targets);
+
+    /// <inheritdoc/>
     public bool PointerDown(float x, float y)
     {
         _buttons.PointerDown(x, y);

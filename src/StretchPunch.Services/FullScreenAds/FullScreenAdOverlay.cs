@@ -99,6 +99,12 @@ public sealed class FullScreenAdOverlay : IServiceOverlay
     }
 
     /// <inheritdoc/>
+    public int FocusTargets(Span<OverlayRect> targets) => _buttons.FocusTargets(targets);
+
+    /// <inheritdoc/>
+    public OverlayRect? CancelTarget => CloseButton.Enabled ? CloseButton.Rect : null;
+
+    /// <inheritdoc/>
     public bool PointerDown(float x, float y)
     {
         _creativePressed = false;

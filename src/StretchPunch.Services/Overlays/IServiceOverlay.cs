@@ -30,4 +30,14 @@ public interface IServiceOverlay
 
     /// <summary>The release of a press the overlay took, at (x, y); a control is activated when press and release fall on it.</summary>
     void PointerUp(float x, float y);
+
+    /// <summary>
+    /// Writes the rectangles of the controls a keyboard or gamepad can focus now (enabled ones), in
+    /// reading order, into <paramref name="targets"/>; returns how many. A focused control is pressed
+    /// as a tap in its middle. None by default.
+    /// </summary>
+    int FocusTargets(Span<OverlayRect> targets) => 0;
+
+    /// <summary>The control Escape or the gamepad's B presses now (a close, a back, a "not now"), or none.</summary>
+    OverlayRect? CancelTarget => null;
 }

@@ -30,6 +30,15 @@ internal sealed class OverlayButtonSet(params OverlayButton[] buttons)
         return pressed is not null && pressed.Hit(x, y) ? pressed : null;
     }
 
+    /// <summary>Writes the enabled buttons' rectangles into <paramref name="targets"/>, in order; returns how many.</summary>
+    public int FocusTargets(Span<OverlayRect> targets)
+    {
+        var count = 0;
+        foreach (var button in buttons)
+            if (button.Enabled && count < targets.Length) targets[count++] = button.Rect;
+        return count;
+    }
+
     public void Draw(OverlayDrawList shapes, float fontSize)
     {
         foreach (var button in buttons) button.Draw(shapes, fontSize);

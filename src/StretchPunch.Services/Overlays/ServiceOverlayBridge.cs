@@ -20,6 +20,12 @@ internal sealed class ServiceOverlayBridge(ServiceOverlayStack stack) : IOverlay
         return taken || stack.BlocksGameInput;
     }
 
+    public bool HandleNavigation(in UiNavigation navigation)
+    {
+        stack.SetViewport(Screen.Width, Screen.Height);
+        return stack.Navigate(navigation);
+    }
+
     public void Draw(IUiPainter painter)
     {
         stack.SetViewport(Screen.Width, Screen.Height);

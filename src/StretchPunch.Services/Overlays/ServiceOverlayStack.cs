@@ -1,14 +1,17 @@
+using StretchPunch.Engine;
+
 namespace StretchPunch.Services;
 
 /// <summary>
 /// The services' overlays, ordered by layer (then by arrival): drawn bottom to top, offered the
-/// pointer top to bottom. A visible modal overlay takes every press, so the game below gets none.
-/// Main thread.
+/// pointer top to bottom. A visible modal overlay takes every press, so the game below gets none,
+/// and holds the keyboard's and gamepad's focus (<see cref="Navigate"/>). Main thread.
 /// </summary>
 public sealed class ServiceOverlayStack
 {
     private readonly List<IServiceOverlay> _overlays = [];
     private IServiceOverlay[] _snapshot = new IServiceOverlay[8];
+    private readonly OverlayFocus _focus = new();
     private IServiceOverlay? _pressed;
     private float _width = 540, _height = 960;
 
@@ -73,6 +76,21 @@ public sealed class ServiceOverlayStack
         foreach (var overlay in _overlays) overlay.Layout(width, height);
     }
 
+    /// <summary>The focused control of the overlay holding the focus, while its ring shows; none otherwise.</summary>
+    public OverlayRect? FocusRing => _focus.RingVisible && _focus.Overlay is { IsVisible: true } ? _focus.Focused : null;
+
+    /// <summary>
+    /// The frame's keyboard and gamepad navigation: the topmost visible modal overlay takes it (its
+    /// focused control tapped on Submit, its cancel control on Cancel); true when one holds the focus.
+    /// </summary>
+    public bool Navigate(in UiNavigation navigation)
+    {
+        IServiceOverlay? modal = null;
+        for (var i = _overlays.Count - 1; i >= 0 && modal is null; i--)
+            if (_overlays[i] is { IsVisible: true, IsModal: true } overlay) modal = overlay;
+        return _focus.Navigate(modal, navigation);
+    }
+
     /// <summary>A pointer press at (x, y) in pixels; true when an overlay took it (the game should then ignore it).</summary>
     public bool PointerDown(float x, float y)
     {
@@ -127,6 +145,10 @@ public sealed class ServiceOverlayStack
     public void Draw(OverlayDrawList shapes)
     {
         foreach (var overlay in _overlays)
-            if (overlay.IsVisible) overlay.Draw(shapes);
+        {
+            if (!overlay.IsVisible) continue;
+            overlay.Draw(shapes);
+            if (ReferenceEquals(overlay, _focus.Overlay)) _focus.DrawRing(shapes, _width, _height);
+        }
     }
 }

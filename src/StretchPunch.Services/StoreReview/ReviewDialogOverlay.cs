@@ -102,6 +102,17 @@ public sealed class ReviewDialogOverlay : IServiceOverlay
     }
 
     /// <inheritdoc/>
+    public int FocusTargets(Span<OverlayRect> targets)
+    {
+        var count = Math.Min(StarCount, targets.Length);
+        _stars.AsSpan(0, count).CopyTo(targets);
+        return count + _buttons.FocusTargets(targets[count..]);
+    }
+
+    /// <inheritdoc/>
+    public OverlayRect? CancelTarget => NotNowButton.Rect;
+
+    /// <inheritdoc/>
     public bool PointerDown(float x, float y)
     {
         _pressedStar = StarAt(x, y);

@@ -12,6 +12,12 @@ public sealed partial class ArmController
     private const float SettledDegrees = 0.1f;
 
     [NonSerialized] private Camera? _camera;
+    [NonSerialized] private AimPointer _aim = new();
+    // The crosshair shows where the keys aim while the arm is free, not only while pressed.
+    [NonSerialized] private bool _keyCrosshair;
+
+    /// <summary>Where the keys or the gamepad aim now, in screen pixels (y down); none while the mouse aims.</summary>
+    internal Vector2? KeyAimPoint => _aim.UsingKeys ? _aim.Position : null;
 
     protected override void Start()
     {
@@ -27,17 +33,33 @@ public sealed partial class ArmController
 
     protected override void Update()
     {
-        if (Input.GetMouseButtonDown(PrimaryButton)) Press();
-        if (Input.GetMouseButtonUp(PrimaryButton))
+        _aim.Update();
+        var pressed = Input.GetMouseButtonDown(PrimaryButton) || _aim.Pressed;
+        if (pressed) Press();
+        if (Input.GetMouseButtonUp(PrimaryButton) || _aim.Released)
         {
             // A quick tap presses and releases in one frame: aim once, so the punch goes where it landed.
-            if (isFollowingMouse && Input.GetMouseButtonDown(PrimaryButton)) Aim();
+            if (isFollowingMouse && pressed) Aim();
             Release();
         }
         if (isFollowingMouse) Aim();
         if (isExtending) Extend();
         else if (isRetracting) Retract();
         if ((isFollowingMouse || isExtending) && crosshair is not null) crosshair.Position = targetPosition;
+        else ShowKeyCrosshair();
+    }
+
+    private void ShowKeyCrosshair()
+    {
+        if (crosshair is null || (!_aim.UsingKeys && !_keyCrosshair)) return;
+        _keyCrosshair = _aim.UsingKeys;
+        crosshair.GameObject.SetActive(_keyCrosshair);
+        if (!_keyCrosshair) return;
+        var kept = targetPosition;
+        AimAtPointer();
+        crosshair.Position = targetPosition;
+        // The next punch aims anew from its press; a retracting arm keeps its last target meanwhile.
+        if (isRetracting) targetPosition = kept;
     }
 
     private void Press()
@@ -87,7 +109,7 @@ public sealed partial class ArmController
         if (playerCamera is null) return;
         if (!ReferenceEquals(_camera?.Transform, playerCamera)) _camera = playerCamera.GetComponent<Camera>();
         if (_camera is null) return;
-        var ray = _camera.ScreenPointToRay(Input.MousePosition);
+        var ray = _camera.ScreenPointToRay(_aim.Position);
         if (Physics.Raycast(ray, out var hit, maxArmLength, targetLayerMask))
         {
             targetPosition = hit.Point;

@@ -3,7 +3,7 @@ using StretchPunch.Engine;
 namespace StretchPunch.Game;
 
 /// <summary>
-/// The in-game pause menu: Escape (or the pause button) opens it while the game runs, and the game
+/// The in-game pause menu: Escape, the gamepad's Start (or the pause button) opens it while the game runs, and the game
 /// stands still (time scale 0) until RESUME or Escape again, when the time scale found at opening
 /// comes back. It also switches the sound on and off (kept in the preferences), restarts the
 /// level, and leads to the settings (volume, reduced motion, frame rate, fullscreen) and the
@@ -20,6 +20,15 @@ public sealed class PauseMenu : Behaviour
 
     /// <summary>The sound switch's label, "SOUND: ON" or "SOUND: OFF".</summary>
     public UiText? soundLabel;
+
+    /// <summary>The menu's canvas: Escape or B presses its cancel button, which follows the page shown.</summary>
+    public Canvas? canvas;
+
+    /// <summary>RESUME: the first page's cancel button.</summary>
+    public Button? resumeButton;
+
+    /// <summary>Each further page's BACK (or CANCEL) button, pressed by Escape or B on that page.</summary>
+    public Button? settingsBack, privacyBack, confirmCancel;
 
     /// <summary>The first page (RESUME, sound, SETTINGS, PRIVACY, RESTART LEVEL).</summary>
     public GameObject? mainPage;
@@ -70,7 +79,7 @@ public sealed class PauseMenu : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || ModalScreens.AnyShown) return;
+        if (!(Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadStart)) || ModalScreens.AnyShown) return;
         if (!IsOpen) Open();
         else if (mainPage is not null && !mainPage.ActiveSelf) ShowMain();
         else Resume();
@@ -181,6 +190,8 @@ public sealed class PauseMenu : Behaviour
     {
         foreach (var each in (ReadOnlySpan<GameObject?>)[mainPage, settingsPage, privacyPage, confirmPage])
             each?.SetActive(each == page);
+        if (canvas is not null)
+            canvas.CancelButton = page == settingsPage ? settingsBack : page == privacyPage ? privacyBack : page == confirmPage ? confirmCancel : resumeButton;
     }
 
     private void ShowSettingsValues()

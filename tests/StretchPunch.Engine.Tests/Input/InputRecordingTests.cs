@@ -21,7 +21,7 @@ public sealed class InputRecordingTests
             var window = runtime.GetModule<WindowModule>()!;
             var taps = string.Concat(Enumerable.Range(0, state.Keys.Length).Where(k => state.WasKeyTapped((KeyCode)k)).Select(k => $"tap k{k} "))
                 + (state.WasMouseButtonTapped(0) ? "tap b0 " : "");
-            Frames.Add($"t={runtime.Frame.RealSeconds:0.000} @{state.MousePosition} b{state.Buttons[0]}{state.Buttons[1]}{state.Buttons[2]} {keys}{taps}"
+            Frames.Add($"t={runtime.Frame.RealSeconds:0.000} @{state.MousePosition} stick{state.LeftStick} b{state.Buttons[0]}{state.Buttons[1]}{state.Buttons[2]} {keys}{taps}"
                 + $"{Screen.Width}x{Screen.Height} focused={window.IsFocused} minimised={window.IsMinimized} paused={runtime.IsApplicationPaused}");
         }
     }
@@ -52,6 +52,12 @@ public sealed class InputRecordingTests
         input.Release(2);
         input.QuickClick(new Vector2(30, 40));
         input.QuickTapKey(KeyCode.Escape);
+        input.MoveStick(new Vector2(0.25f, -1f));
+        input.PressKey(KeyCode.GamepadSouth);
+        input.MoveStick(new Vector2(-0.5f, 0.75f));
+        input.ReleaseKey(KeyCode.GamepadSouth);
+        input.QuickTapKey(KeyCode.GamepadStart);
+        input.MoveStick(Vector2.Zero);
     }
 
     [Theory]

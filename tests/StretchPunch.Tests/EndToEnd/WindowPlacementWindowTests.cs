@@ -16,10 +16,11 @@ public sealed partial class WindowPlacementWindowTests : IDisposable
     {
         Skip.IfNot(XServer.IsAvailable, "Xvfb and xdotool are needed for window tests");
         using var x = XServer.Start();
-        using var game = GameProcess.Start(["--frames", "100000", "--profile", _profile.Path], x.Display);
+        // Straight into the game: no consent form or ad takes the keys meanwhile.
+        using var game = GameProcess.Start(["--scene", "Game", "--frames", "100000", "--profile", _profile.Path], x.Display);
         var log = new LogWatcher(Path.Combine(_profile.Path, "log.txt"));
         var window = x.XDoTool("search", "--sync", "--name", "Stretch Punch").Split('\n')[0];
-        log.WaitFor("targets: consent button|Consent form", TimeSpan.FromSeconds(60), game);
+        log.WaitFor("GameManager: ", TimeSpan.FromSeconds(60), game);
         Assert.Equal((0, 0, 540, 960), Geometry(x, window) with { X = 0, Y = 0 });
 
         Press(x, window, "F11");

@@ -81,6 +81,59 @@ public sealed class ArmControllerTests : IDisposable
         Assert.True(Vector3.Distance(ray.GetPoint(along), world.Crosshair.Position) < 1e-3f, "the arm did not aim where the tap landed");
     }
 
+    // Held for ten frames from the screen's middle; the aim point moves 0.7 screen heights a second at full tilt.
+    [Theory]
+    [InlineData("RightArrow", 0f, 0f, "Space", 1f, 0f)]
+    [InlineData("W", 0f, 0f, "Return", 0f, -1f)]
+    [InlineData("GamepadLeft", 0f, 0f, "GamepadSouth", -1f, 0f)]
+    [InlineData(null, 1f, 0f, "GamepadSouth", 1f, 0f)]
+    [InlineData(null, 0.6f, 0.8f, "Space", 0.6f, 0.8f)]
+    public void KeysOrStick_MoveTheAimPoint_AndAPressKeyTappedPunchesThere(string? aimKey, float stickX, float stickY, string pressKey, float wayX, float wayY)
+    {
+        var world = Build([], new GameWorldSetup { CameraRotation = Rotations.Euler(0, 0, 0) });
+        var input = world.Display.Input;
+        if (aimKey is not null) input.PressKey(Enum.Parse<KeyCode>(aimKey));
+        else input.MoveStick(new Vector2(stickX, stickY));
+        world.Engine.Step(10);
+        if (aimKey is not null) input.ReleaseKey(Enum.Parse<KeyCode>(aimKey));
+        else input.MoveStick(Vector2.Zero);
+        world.Engine.Step(2);
+
+        var expected = GameWorld.ScreenCentre + new Vector2(wayX, wayY) * (0.7f * Screen.Height * Time.UnscaledDeltaTime * 10);
+        Assert.True(Vector2.Distance(expected, world.Arm.KeyAimPoint!.Value) < 0.5f, $"aimed at {world.Arm.KeyAimPoint}, not {expected}");
+        Assert.True(world.Crosshair.GameObject.ActiveSelf, "the crosshair does not show where the keys aim");
+
+        input.QuickTapKey(Enum.Parse<KeyCode>(pressKey));
+        world.Engine.Step(2);
+        Assert.Equal(ArmState.Extending, StateOf(world.Arm));
+        var ray = world.Camera.ScreenPointToRay(expected);
+        var along = Vector3.Dot(world.Crosshair.Position - ray.Origin, ray.Direction);
+        Assert.True(Vector3.Distance(ray.GetPoint(along), world.Crosshair.Position) < 1e-2f, "the arm did not punch where the keys aimed");
+    }
+
+    [Fact]
+    public void PressKeys_HeldThenReleased_AimAndPunch_AltEnterDoesNot_AndTheMouseTakesTheAimBack()
+    {
+        var world = Build([]);
+        var input = world.Display.Input;
+        input.PressKey(KeyCode.LeftAlt);
+        input.TapKey(KeyCode.Return);
+        input.ReleaseKey(KeyCode.LeftAlt);
+        world.Engine.Step(4);
+        Assert.Equal(ArmState.Idle, StateOf(world.Arm));
+
+        input.PressKey(KeyCode.Space);
+        world.Engine.Step(3);
+        Assert.Equal(ArmState.Aiming, StateOf(world.Arm));
+        input.ReleaseKey(KeyCode.Space);
+        world.Engine.Step(1);
+        Assert.Equal(ArmState.Extending, StateOf(world.Arm));
+
+        input.MoveTo(new Vector2(100, 200));
+        world.Engine.Step(1);
+        Assert.Null(world.Arm.KeyAimPoint);
+    }
+
     [Theory]
     [InlineData(0f, 270f, 480f)]
     [InlineData(0f, 40f, 900f)]

@@ -55,6 +55,25 @@ public sealed class WeaponMenuTests : IDisposable
         Assert.NotNull(menu.currentSelectedWeapon);
     }
 
+    // The cards sit in a row: the first key shows the ring on the fist, Right moves it to the glove.
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.GamepadEast)]
+    public void Keys_OpenALockedCardsVideo_AndCancelClosesTheMenu(KeyCode cancel)
+    {
+        Start(Watched);
+        var menu = Open();
+        foreach (var key in new[] { KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.Return }) _world!.Display.Input.TapKey(key);
+        _world!.Engine.Step(8);
+        Assert.Contains("WatchAd", _world.Engine.Lines);
+
+        _world.Engine.StepSeconds(3);
+        Assert.Equal("1 of 2", menu.weapons[1].adText!.Text);
+        _world.Display.Input.TapKey(cancel);
+        _world.Engine.Step(3);
+        Assert.Null(EngineObject.FindFirstObjectByType<WeaponSelectionMenu>());
+    }
+
     [Fact]
     public void LockedCard_PriceThreeWithTwoWatched_AThirdVideoUnlocksSelectsAndLogsWeapon()
     {

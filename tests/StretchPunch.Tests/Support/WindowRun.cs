@@ -18,6 +18,9 @@ internal sealed class WindowRun : IDisposable
         _window = _x.XDoTool("search", "--sync", "--name", "Stretch Punch").Split('\n')[0];
     }
 
+    /// <summary>The game's log so far.</summary>
+    public string LogText => _log.Text;
+
     public Match WaitFor(string pattern, int seconds) => _log.WaitFor(pattern, TimeSpan.FromSeconds(seconds), _game);
 
     /// <summary>A press held for several frames (the window samples buttons once a frame) at window pixel x, y.</summary>
@@ -47,6 +50,18 @@ internal sealed class WindowRun : IDisposable
     /// <summary>Presses and releases <paramref name="key"/> at once, with the pointer over the window.</summary>
     public void QuickKey(string key) => _x.XDoTool("key", "--window", _window, key);
 
+    /// <summary>Holds <paramref name="key"/> (an X key name) for <paramref name="milliseconds"/>, so the game sees it over several frames.</summary>
+    public void HoldKey(string key, int milliseconds)
+    {
+        _x.XDoTool("keydown", "--window", _window, key);
+        Thread.Sleep(milliseconds);
+        _x.XDoTool("keyup", "--window", _window, key);
+        Thread.Sleep(100);
+    }
+
+    /// <summary>Puts the pointer at window pixel x, y (keys go to the window under it).</summary>
+    public void PointAt(int x, int y) => _x.XDoTool("mousemove", "--window", _window, $"{x}", $"{y}");
+
     /// <summary>Presses at window pixel x, y, drags a little while aiming, and lets go: a punch.</summary>
     public void Punch(int x, int y)
     {
@@ -73,11 +88,12 @@ internal sealed class WindowRun : IDisposable
     }
 
     /// <summary>F12, then the saved picture's checks: the window's size and more than a handful of colours. Returns the picture's path.</summary>
-    public string Screenshot()
+    /// <remarks>With <paramref name="keepPointer"/> the pointer stays where it is (a move would hide a focus ring).</remarks>
+    public string Screenshot(bool keepPointer = false)
     {
         var before = Regex.Matches(_log.Text, "screenshot saved to ").Count;
         // Keys go to the window under the pointer: keep it over the banner strip, clear of the game.
-        _x.XDoTool("mousemove", "--window", _window, "270", "950");
+        if (!keepPointer) _x.XDoTool("mousemove", "--window", _window, "270", "950");
         _x.XDoTool("keydown", "F12");
         Thread.Sleep(150);
         _x.XDoTool("keyup", "F12");

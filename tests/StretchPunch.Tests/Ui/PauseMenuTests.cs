@@ -48,6 +48,32 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(timeScale, Time.TimeScale);
     }
 
+    // Escape or B on the open menu presses RESUME; Start toggles it like Escape.
+    [Theory]
+    [InlineData(KeyCode.GamepadStart, KeyCode.GamepadStart)]
+    [InlineData(KeyCode.GamepadStart, KeyCode.GamepadEast)]
+    [InlineData(KeyCode.Escape, KeyCode.GamepadEast)]
+    public void GamepadOrKeys_OpenTheMenu_AndCloseIt(KeyCode open, KeyCode close)
+    {
+        _world.Display.Input.TapKey(open);
+        _world.Engine.Step(2);
+        Assert.True(_menu.IsOpen);
+        _world.Display.Input.TapKey(close);
+        _world.Engine.Step(2);
+        Assert.False(_menu.IsOpen);
+    }
+
+    [Fact]
+    public void Keys_OnTheOpenMenu_MoveToTheSoundSwitchAndTurnItOff()
+    {
+        Escape();
+        foreach (var key in new[] { KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.Return }) _world.Display.Input.TapKey(key);
+        _world.Engine.Step(8);
+        Assert.True(_menu.IsOpen);
+        Assert.False(SoundPreference.IsOn);
+        Assert.Equal("SOUND: OFF", _menu.soundLabel!.Text);
+    }
+
     [Fact]
     public void Escape_WhileSomethingElseHasTheGamePaused_OpensNothing()
     {

@@ -3,7 +3,7 @@ namespace StretchPunch.Engine;
 /// <summary>
 /// Keeps the input a run polls, frame by frame, as a compact input track (see
 /// <see cref="InputTrack"/>): an entry only for a frame whose pointer, buttons, keys or window
-/// (size, focus, minimised) changed,
+/// (size, focus, minimised) or gamepad changed,
 /// or for every frame when the clock's readings are kept too (a window run, whose frame times are
 /// the wall clock's). It reads the devices right after the input module polled them, before the UI
 /// or an overlay took any of it, so a replay that feeds the same states back sees the same frames.
@@ -84,6 +84,7 @@ public sealed class InputRecorder : IEngineModule
                 if (now.Keys[key] != _last.Keys[key]) changedKeys++;
             if (changedKeys > 0) flags |= InputTrackCodec.KeysFlag;
             if (now.HasTaps) flags |= InputTrackCodec.TapsFlag;
+            if (now.LeftStick != _last.LeftStick) flags |= InputTrackCodec.StickFlag;
             var windowState = WindowState();
             if (_window is not null && (Screen.Width != _windowWidth || Screen.Height != _windowHeight || windowState != _windowState)) flags |= InputTrackCodec.WindowFlag;
             if (flags == 0) return;
@@ -128,6 +129,11 @@ public sealed class InputRecorder : IEngineModule
             _buffer.WriteByte(windowState);
         }
         if ((flags & InputTrackCodec.TapsFlag) != 0) WriteTaps(now);
+        if ((flags & InputTrackCodec.StickFlag) != 0)
+        {
+            _buffer.WriteFloat(now.LeftStick.X);
+            _buffer.WriteFloat(now.LeftStick.Y);
+        }
     }
 
     private void WriteTaps(InputDeviceState now)

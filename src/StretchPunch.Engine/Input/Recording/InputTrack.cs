@@ -118,6 +118,13 @@ public sealed class InputTrack
                     taps.Add(control);
                 }
             }
+            if ((flags & InputTrackCodec.StickFlag) != 0)
+            {
+                var x = BinaryPrimitives.ReadSingleLittleEndian(Take(bytes, ref at, 4));
+                var y = BinaryPrimitives.ReadSingleLittleEndian(Take(bytes, ref at, 4));
+                if (!(Math.Abs(x) <= 1f) || !(Math.Abs(y) <= 1f)) throw Bad($"the stick of frame {frame} is out of its range");
+                entry.Stick = new Vector2(x, y);
+            }
             entries.Add(entry);
         }
         var frames = ReadCount(bytes, ref at);
@@ -138,6 +145,7 @@ public sealed class InputTrack
         if ((entry.Flags & InputTrackCodec.ButtonsFlag) != 0)
             for (var b = 0; b < InputDeviceState.MouseButtonCount; b++) state.Buttons[b] = (entry.Buttons & (1 << b)) != 0;
         for (var i = entry.KeyStart; i < entry.KeyStart + entry.KeyCount; i++) state.Keys[_keys[i] >> 1] = (_keys[i] & 1) != 0;
+        if ((entry.Flags & InputTrackCodec.StickFlag) != 0) state.LeftStick = entry.Stick;
         for (var i = entry.TapStart; i < entry.TapStart + entry.TapCount; i++)
         {
             var control = _taps[i];
@@ -188,6 +196,7 @@ public sealed class InputTrack
         public int Frame;
         public byte Flags;
         public Vector2 Pointer;
+        public Vector2 Stick;
         public byte Buttons;
         public int KeyStart;
         public int KeyCount;

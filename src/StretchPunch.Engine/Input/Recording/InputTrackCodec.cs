@@ -7,7 +7,8 @@ namespace StretchPunch.Engine;
 /// pixels), the held mouse buttons (a byte, bit n for button n), the keys that changed (a count,
 /// then key × 2 + held for each), the window (its width and height in pixels as counts, then a byte:
 /// bit 0 focused, bit 1 minimised), the controls pressed and released within the frame's poll (a
-/// count, then mouse button n as n and key k as 3 + k). A gap of 0 ends the track: the frames stepped in all, then a byte
+/// count, then mouse button n as n and key k as 3 + k), the gamepad's left stick (two floats, x right
+/// and y down). A gap of 0 ends the track: the frames stepped in all, then a byte
 /// that is 1 when the run ended on a quit request.
 /// </summary>
 internal static class InputTrackCodec
@@ -18,7 +19,8 @@ internal static class InputTrackCodec
     public const byte KeysFlag = 8;
     public const byte WindowFlag = 16;
     public const byte TapsFlag = 32;
-    public const byte AllFlags = ClockFlag | PointerFlag | ButtonsFlag | KeysFlag | WindowFlag | TapsFlag;
+    public const byte StickFlag = 64;
+    public const byte AllFlags = ClockFlag | PointerFlag | ButtonsFlag | KeysFlag | WindowFlag | TapsFlag | StickFlag;
 
     public const byte FocusedBit = 1;
     public const byte MinimizedBit = 2;

@@ -42,6 +42,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             if (camera is null) ClearBackground(Rl.Color.Black);
             else DrawScene(camera, module);
             UiTree.Draw(module.Canvases, _painter);
+            if (module.FocusedButton is { IsInteractable: true } focused) UiTree.DrawFocusRing(focused, _painter);
             DrawOverlays(module.Overlays);
             if (_screenshots.Count > 0) SaveScreenshots();
         }

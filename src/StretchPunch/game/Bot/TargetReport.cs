@@ -7,7 +7,8 @@ namespace StretchPunch.Game.Bot;
 
 /// <summary>
 /// Logs where each living opponent of a new level stands on screen, once the level has settled,
-/// and where the skip, weapon and pause buttons are once they show, and the buttons of each consent form the consent
+/// and where the skip, weapon and pause buttons are once they show, where the keys' aim point
+/// came to rest, and the buttons of each consent form the consent
 /// service puts up: an outside driver (a window test, a demo recorder) aims at those points with a
 /// real pointer.
 /// </summary>
@@ -28,6 +29,8 @@ public sealed class TargetReport(DesktopConsentService? consent = null) : IEngin
     private bool _diagnosticsReported;
     private readonly List<Button> _buttons = [];
     private ConsentFormOverlay? _consentFormReported;
+    private System.Numerics.Vector2? _aim;
+    private System.Numerics.Vector2? _aimReported;
 
     /// <summary>Adds the report to <paramref name="runtime"/>; the forms of <paramref name="consent"/>, when given, are reported too.</summary>
     public static TargetReport Install(GameRuntime runtime, DesktopConsentService? consent = null) => runtime.AddModule(new TargetReport(consent));
@@ -41,6 +44,7 @@ public sealed class TargetReport(DesktopConsentService? consent = null) : IEngin
         var level = GameManager.instance?.currentLevel;
         if (!level.IsAlive()) return;
         ReportSkip(level!);
+        ReportAim();
         if (look) ReportWeaponMenu();
         if (ReferenceEquals(level, _reported)) return;
         if (!ReferenceEquals(level, _seen))
@@ -100,6 +104,19 @@ public sealed class TargetReport(DesktopConsentService? consent = null) : IEngin
         _menuReported = menu;
         foreach (var card in menu.weapons) Report("card " + card.weaponID, card.GameObject);
         if (menu.Transform.Find("DoneButton") is { } done) Report("done button", done.GameObject);
+    }
+
+    // Once it stops moving, so a driver steering it by keys can correct its course.
+    private void ReportAim()
+    {
+        var weapon = GameManager.instance?.currentPunch;
+        var aim = weapon.IsAlive() ? weapon!.GetComponent<ArmController>()?.KeyAimPoint : null;
+        if (aim is { } point && aim == _aim && aim != _aimReported)
+        {
+            _aimReported = aim;
+            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"targets: aim point at {point.X:0},{point.Y:0}"));
+        }
+        _aim = aim;
     }
 
     // The form is laid out as it is put on screen, so its buttons' places are known at once.

@@ -16,6 +16,8 @@ internal static class GameUiBuilder
         var canvasObject = new GameObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080, 1920);
+        // Over play the arrows aim and Space punches; Tab reaches the buttons.
+        canvas.ArrowNavigation = false;
         var clicks = canvasObject.AddComponent<ClickSound>();
         var root = canvasObject.Transform;
 

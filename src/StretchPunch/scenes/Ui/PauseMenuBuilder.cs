@@ -23,7 +23,8 @@ internal static class PauseMenuBuilder
     public static PauseMenu Build(Transform topBar, ClickSound clicks)
     {
         var root = new GameObject("PauseMenu");
-        root.AddComponent<Canvas>().SortOrder = AboveTheGameMenus;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = AboveTheGameMenus;
         root.AddComponent<FitCanvas>();
         var menu = root.AddComponent<PauseMenu>();
 
@@ -35,7 +36,8 @@ internal static class PauseMenuBuilder
         var title = UiKit.Node("Title", card, UiKit.Centre, new Vector2(0, 545), new Vector2(760, 130));
         UiKit.Text("Text", title.Transform, "Paused", 96, DialogCard.Ink);
 
-        Action(card, "ResumeButton", 370, Resume, "RESUME", clicks, menu.Resume);
+        canvas.CancelButton = menu.resumeButton = Action(card, "ResumeButton", 370, Resume, "RESUME", clicks, menu.Resume);
+        menu.canvas = canvas;
         var sound = Action(card, "SoundButton", 200, ScenePalette.UiButtonAlt, "SOUND: ON", clicks, menu.ToggleSound);
         menu.soundLabel = UiKit.ButtonLabel(sound);
         Action(card, "SettingsButton", 30, ScenePalette.UiButtonAlt, "SETTINGS", clicks, menu.ShowSettings);

@@ -66,7 +66,7 @@ internal static class PauseMenuPages
         menu.motionLabel = UiKit.ButtonLabel(PauseMenuBuilder.Action(card, "MotionButton", 130, ScenePalette.UiButtonAlt, "REDUCED MOTION: OFF", clicks, menu.ToggleReducedMotion, LabelSize));
         menu.frameRateLabel = UiKit.ButtonLabel(PauseMenuBuilder.Action(card, "FrameRateButton", -40, ScenePalette.UiButtonAlt, "FRAME RATE: 60 FPS", clicks, menu.NextFrameRate, LabelSize));
         menu.fullscreenLabel = UiKit.ButtonLabel(PauseMenuBuilder.Action(card, "FullscreenButton", -210, ScenePalette.UiButtonAlt, "FULLSCREEN: OFF", clicks, menu.ToggleFullscreen, LabelSize));
-        PauseMenuBuilder.Action(card, "BackButton", -420, Back, "BACK", clicks, menu.ShowMain);
+        menu.settingsBack = PauseMenuBuilder.Action(card, "BackButton", -420, Back, "BACK", clicks, menu.ShowMain);
         return page;
     }
 
@@ -78,7 +78,7 @@ internal static class PauseMenuPages
         Note(card, new Vector2(0, 330), "Your answer decides whether ads are personalised and what the game's analytics keep.");
         PauseMenuBuilder.Action(card, "AdChoicesButton", 130, ScenePalette.UiButtonAlt, "CHANGE MY AD CHOICES", clicks, menu.ChangeAdChoices, LabelSize);
         PauseMenuBuilder.Action(card, "DeleteButton", -60, Danger, "DELETE MY DATA", clicks, menu.AskToDelete);
-        PauseMenuBuilder.Action(card, "BackButton", -420, Back, "BACK", clicks, menu.ShowMain);
+        menu.privacyBack = PauseMenuBuilder.Action(card, "BackButton", -420, Back, "BACK", clicks, menu.ShowMain);
         return page;
     }
 
@@ -89,7 +89,7 @@ internal static class PauseMenuPages
         Title(card, "Delete your data?");
         menu.confirmText = Note(card, new Vector2(0, 250), "");
         PauseMenuBuilder.Action(card, "ConfirmDeleteButton", -130, Danger, "DELETE EVERYTHING", clicks, menu.DeleteMyData, LabelSize);
-        PauseMenuBuilder.Action(card, "CancelButton", -320, Back, "CANCEL", clicks, menu.ShowPrivacy);
+        menu.confirmCancel = PauseMenuBuilder.Action(card, "CancelButton", -320, Back, "CANCEL", clicks, menu.ShowPrivacy);
         return page;
     }
 

@@ -35,7 +35,8 @@ internal static class RateDialogBuilder
     public static NativeAndroidRateDialogListener Create()
     {
         var root = GameObject.CreateTemplate("RateDialog");
-        root.AddComponent<Canvas>().SortOrder = AboveTheGame;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = AboveTheGame;
         root.AddComponent<FitCanvas>();
         var clicks = root.AddComponent<ClickSound>();
         var dialog = root.AddComponent<NativeAndroidRateDialogListener>();
@@ -59,6 +60,7 @@ internal static class RateDialogBuilder
 
         dialog.exitButton = UiKit.Button("LaterButton", card, UiKit.Centre, new Vector2(-(ButtonSize.X / 2 + 20), -400), ButtonSize, ScenePalette.UiButtonAlt, "LATER", 62);
         dialog.exitButton.OnClick.AddListener(dialog.laterBtnClicked);
+        canvas.CancelButton = dialog.exitButton;
         dialog.rateButton = UiKit.Button("RateButton", card, UiKit.Centre, new Vector2(ButtonSize.X / 2 + 20, -400), ButtonSize, ScenePalette.UiButton, "RATE", 62);
         dialog.rateButton.OnClick.AddListener(dialog.rateInStoreClicked);
         return dialog;

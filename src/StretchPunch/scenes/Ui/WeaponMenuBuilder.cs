@@ -32,7 +32,8 @@ internal static class WeaponMenuBuilder
     public static GameObject Build(GameObject[] weapons)
     {
         var root = GameObject.CreateTemplate("WeaponMenu");
-        root.AddComponent<Canvas>().SortOrder = AboveTheGame;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = AboveTheGame;
         var clicks = root.AddComponent<ClickSound>();
         var menu = root.AddComponent<WeaponSelectionMenu>();
         UiKit.Panel("Backdrop", root.Transform, UiKit.Centre, Vector2.Zero, new Vector2(4000, 4000), new Color(0, 0, 0, 0)).RaycastTarget = true;
@@ -60,6 +61,7 @@ internal static class WeaponMenuBuilder
         var done = UiKit.Button("DoneButton", root.Transform, new Vector2(0.5f, 0), new Vector2(0, 175), new Vector2(520, 130), ScenePalette.UiButton, "DONE", 62, new Vector2(0.5f, 0));
         done.OnClick.AddListener(menu.CloseBtn);
         done.OnClick.AddListener(clicks.Play);
+        canvas.CancelButton = done;
         return root;
     }
 
