@@ -103,6 +103,7 @@ internal static class GameHost
             plan.AfterDisplayOpened(runtime, headlessWindow);
             using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.RunTime, Build);
             plan.Install(runtime, services);
+            RemoteTargeting.Install(runtime, services, plan.RunTime);
             var saveWatch = SaveWatch.Install(runtime, services.Events, file);
             CrashExit.UseRun(options.ProfileDirectory, plan.CrashRecording);
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
