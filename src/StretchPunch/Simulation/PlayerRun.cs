@@ -103,8 +103,8 @@ internal sealed class PlayerRun(SimulatedPlayer player, FleetOptions options, Ac
         try { await process.WaitForExitAsync(stop).ConfigureAwait(false); }
         catch (OperationCanceledException)
         {
-            // Ctrl+C reaches the game's own process group too; give it its chance to save.
-            if (!process.WaitForExit(10_000)) process.Kill(entireProcessTree: true);
+            // Stopped: the session is given up at once (its stores are crash-safe), so the summary still gets out.
+            process.Kill(entireProcessTree: true);
             await process.WaitForExitAsync(CancellationToken.None).ConfigureAwait(false);
         }
         await output.ConfigureAwait(false);

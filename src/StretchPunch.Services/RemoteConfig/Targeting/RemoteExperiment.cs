@@ -27,6 +27,14 @@ internal sealed class RemoteExperiment
     public string? Condition { get; }
     public IReadOnlyList<Variant> Variants { get; }
 
+    /// <summary>The share of the experiment's players the weights give <paramref name="variant"/>.</summary>
+    public double ShareOf(Variant variant)
+    {
+        var total = 0.0;
+        foreach (var each in Variants) total += each.Weight;
+        return variant.Weight / total;
+    }
+
     /// <summary>The variant of <paramref name="installId"/>, or none when it takes no part (outside the traffic, or no id).</summary>
     public Variant? VariantOf(string installId)
     {

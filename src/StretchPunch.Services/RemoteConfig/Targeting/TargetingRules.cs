@@ -72,7 +72,7 @@ internal sealed class TargetingRules
         {
             if (experiment.Condition is { } condition && !Holds(condition, context, holds)) continue;
             if (experiment.VariantOf(context.InstallId) is not { } variant) continue;
-            var assignment = new ExperimentAssignment(experiment.Id, variant.Name);
+            var assignment = new ExperimentAssignment(experiment.Id, variant.Name, experiment.ShareOf(variant));
             assignments.Add(assignment);
             foreach (var (key, value) in variant.Values)
             {
@@ -108,8 +108,8 @@ internal sealed class TargetingRules
     }
 }
 
-/// <summary>An install's part in an experiment: the experiment's id and the variant's name.</summary>
-public readonly record struct ExperimentAssignment(string Experiment, string Variant);
+/// <summary>An install's part in an experiment: the experiment's id, the variant's name and the share of the experiment's players the design gives that variant (0 to 1).</summary>
+public readonly record struct ExperimentAssignment(string Experiment, string Variant, double Share);
 
 /// <summary>The values for one player, the assignment that decided each value an experiment set, and every assignment in the document's order.</summary>
 internal sealed record TargetedValues(
