@@ -40,6 +40,12 @@ public sealed partial class SimulateRunTests : IDisposable
             Assert.All(exposures, row => Assert.Contains($"\"string\":\"{variant}\"", row.Payload, StringComparison.Ordinal));
             Assert.Matches("^[0-9a-f]{32}$", installId);
         }
+
+        using var report = GameProcess.Start(["report", "--from", Path.Combine(_folder.Path, "whole")]);
+        Assert.True(report.WaitForExit(TimeSpan.FromMinutes(1)) == 0, report.Output);
+        Assert.Contains("sample-ratio: ok", report.Output, StringComparison.Ordinal);
+        foreach (var variant in whole.Values.Select(player => player.Variant).Distinct())
+            Assert.Matches($"(?m)^{variant} +50.0% +{whole.Values.Count(player => player.Variant == variant)} ", report.Output);
     }
 
     private Dictionary<string, (string InstallId, string Variant)> Simulate(string document, string profiles, params string[] extra)

@@ -10,6 +10,20 @@ internal static partial class StudioCharts
     public static string ExperimentChart(string experiment) =>
         "studio-experiment-" + string.Concat(experiment.Select(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_')) + ".png";
 
+    /// <summary>Draws each experiment's chart into <paramref name="folder"/> and returns the files written.</summary>
+    public static HashSet<string> RenderExperiments(IReadOnlyList<ExperimentResult> experiments, string folder)
+    {
+        ReportCharts.ChooseFont();
+        var written = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var experiment in experiments)
+        {
+            if (ExperimentPlot(experiment) is not { } plot) continue;
+            plot.SavePng(Path.Combine(folder, ExperimentChart(experiment.Id)), ReportCharts.Width, ReportCharts.Height);
+            written.Add(ExperimentChart(experiment.Id));
+        }
+        return written;
+    }
+
     private static Plot? ExperimentPlot(ExperimentResult experiment)
     {
         if (experiment.Variants.Count == 0) return null;
