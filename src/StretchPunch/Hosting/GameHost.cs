@@ -98,6 +98,7 @@ internal static class GameHost
             }
             // Before the recording takes the preferences down, so a replay carries the same install.
             InstallIdentity.Ensure(runtime.Preferences);
+            InstallIdentity.FirstSeen(runtime.Preferences, (plan.RunTime ?? TimeProvider.System).GetUtcNow().UtcDateTime);
             using var interrupt = new InterruptHandler(runtime);
             var headlessWindow = OpenDisplay(runtime, options, plan.ReplayScreen);
             plan.AfterDisplayOpened(runtime, headlessWindow);
