@@ -3,7 +3,8 @@ namespace StretchPunch.Reporting.Studio;
 /// <summary>
 /// The experiments readout's statements over the events table, read with <c>FINAL</c> as every
 /// studio query. Exposures are the analytics rows <c>experiment_exposure</c> (parameters
-/// experiment_id, variant, variant_share); only installs with one are read further.
+/// experiment_id, variant, variant_share); only installs with one are read further, and only those
+/// that never refused analytics consent.
 /// </summary>
 internal static class ExperimentQueries
 {
@@ -12,7 +13,10 @@ internal static class ExperimentQueries
     private const string Experiment = """extract(payload, '"name":"experiment_id","string":"([^"]*)"')""";
     private const string Variant = """extract(payload, '"name":"variant","string":"([^"]*)"')""";
     private const string Share = """toFloat64OrZero(extract(payload, '"name":"variant_share","double":([0-9.eE+-]+)'))""";
-    private const string Exposed = $"install_id IN (SELECT install_id FROM {Events} WHERE {IsExposure})";
+    // An install that refused analytics consent exports its consent and context rows but no play:
+    // its sessions would count as empty. It is left out whole (the assignment does not depend on consent).
+    private const string Refused = $$"""install_id NOT IN (SELECT install_id FROM {{Events}} WHERE kind = 'consent' AND name = 'consent' AND position(payload, '"analytics_storage":"denied"') > 0)""";
+    private const string Exposed = $"install_id IN (SELECT install_id FROM {Events} WHERE {IsExposure}) AND {Refused}";
 
     // As the studio report counts them (StudioQueries): level starts, and impressions with a readable value.
     private const string Level = """if(kind = 'analytics' AND name = 'Levels', toUInt32OrZero(extract(payload, '"name":"LevelStarted","(?:string|integer)":"?([0-9]{1,9})"?[,}]')), 0)""";
@@ -22,7 +26,7 @@ internal static class ExperimentQueries
     /// <summary>experiment, install, its latest variant, exposures, sessions with one, distinct variants seen.</summary>
     public const string Assignments =
         $"SELECT experiment, install_id, argMax(variant, time_utc), count(), uniqExact(session), uniqExact(variant) " +
-        $"FROM (SELECT install_id, session, time_utc, {Experiment} AS experiment, {Variant} AS variant FROM {Events} WHERE {IsExposure}) " +
+        $"FROM (SELECT install_id, session, time_utc, {Experiment} AS experiment, {Variant} AS variant FROM {Events} WHERE {IsExposure} AND {Refused}) " +
         "WHERE experiment != '' GROUP BY experiment, install_id ORDER BY experiment, install_id";
 
     /// <summary>experiment, variant, the designed share its latest exposure carried (0 when none).</summary>

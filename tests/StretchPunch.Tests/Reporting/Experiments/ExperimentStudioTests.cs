@@ -6,7 +6,7 @@ using StretchPunch.Services;
 
 namespace StretchPunch.Tests.Reporting.Experiments;
 
-/// <summary>The experiments readout read from a real ClickHouse, an exposure sent twice among the rows.</summary>
+/// <summary>The experiments readout read from a real ClickHouse, an exposure sent twice among the rows, an install that refused analytics left out.</summary>
 public sealed class ExperimentStudioTests
 {
     [SkippableFact]
@@ -39,11 +39,11 @@ public sealed class ExperimentStudioTests
     private static List<string> Rows()
     {
         var rows = new List<string>();
-        void Add(string install, string session, int id, string name, string parameters) => rows.Add(JsonSerializer.Serialize(new Dictionary<string, object>
+        void Add(string install, string session, int id, string name, string parameters, string kind = "analytics") => rows.Add(JsonSerializer.Serialize(new Dictionary<string, object>
         {
             ["install_id"] = install, ["session"] = session, ["id"] = id, ["event_id"] = $"{install}:{session}:{id}",
             ["time_utc"] = $"2030-04-01T10:00:{id:D2}Z", ["app_version"] = "1.0.0", ["platform"] = "android", ["device_tier"] = "normal",
-            ["config_version"] = "v1", ["kind"] = "analytics", ["name"] = name, ["payload"] = $$"""{"parameters":[{{parameters}}]}""",
+            ["config_version"] = "v1", ["kind"] = kind, ["name"] = name, ["payload"] = kind == "analytics" ? $$"""{"parameters":[{{parameters}}]}""" : parameters,
         }));
         static string Exposure(string variant, double share) =>
             $$"""{"name":"experiment_id","string":"pacing"},{"name":"variant","string":"{{variant}}"},{"name":"variant_share","double":{{share.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}""";
@@ -60,6 +60,9 @@ public sealed class ExperimentStudioTests
         Add("b", "b1", 2, "Levels", Level);
         Add("c", "c1", 1, DesktopServices.ExposureEvent, Exposure("six", 0.25));
         Add("c", "c1", 2, "Levels", Level);
+        // Refused analytics after its exposure: what follows was never sent, so it is left out whole.
+        Add("e", "e1", 1, DesktopServices.ExposureEvent, Exposure("six", 0.25));
+        Add("e", "e1", 2, "consent", """{"ad_storage":"denied","analytics_storage":"denied"}""", kind: "consent");
         // Never exposed: not in the readout.
         Add("d", "d1", 1, "ad_interstitial", "");
         return rows;
