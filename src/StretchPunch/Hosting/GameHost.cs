@@ -110,7 +110,7 @@ internal static class GameHost
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
             FrameTimeReadout.Install(runtime);
             Sdk.Wire(SdkServicesOf(services));
-            if (options.Bot) PunchBot.Install(runtime, options.BotAccuracy, options.Seed ?? 0);
+            if (options.Bot) PunchBot.Install(runtime, options.BotAccuracy, plan.RuntimeSeed);
             var levelLimit = options.Levels is { } levels
                 ? LevelLimit.Install(runtime, levels, Console.IsErrorRedirected ? null : Console.Error, options.StallTimeoutSeconds)
                 : null;
