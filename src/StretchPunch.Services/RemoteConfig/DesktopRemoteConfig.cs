@@ -9,7 +9,8 @@ namespace StretchPunch.Services;
 /// on the main thread. Fetches are throttled as a configuration server does it (a number per sliding
 /// window; a throttled fetch fails with <see cref="RemoteFetchFailureReason.Throttled"/>), failures of
 /// every kind end as a failed fetch with a reason, never as a crash. Fetched values become visible
-/// with <see cref="ActivateAsync"/>. Each fetch writes one line to the log: plain for a success, a
+/// with <see cref="ActivateAsync"/>, which also works out this player's values from the document's
+/// targeting sections (conditions, overrides, experiments; see <see cref="Targeting"/>). Each fetch writes one line to the log: plain for a success, a
 /// warning for a failure. Main thread; dispose to cancel fetches in progress and close the source.
 /// </summary>
 public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
