@@ -12,10 +12,13 @@ public sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
-    private readonly Func<Reply> _reply;
+    private readonly Func<string, Reply> _reply;
     private int _requests;
 
-    public LoopbackServer(Func<Reply> reply)
+    public LoopbackServer(Func<Reply> reply) : this(_ => reply()) { }
+
+    /// <summary>A server whose reply depends on the request's head (request line and headers).</summary>
+    public LoopbackServer(Func<string, Reply> reply)
     {
         _reply = reply;
         _listener.Start();
@@ -53,9 +56,9 @@ public sealed class LoopbackServer : IDisposable
         try
         {
             var stream = client.GetStream();
-            await ReadRequestHead(stream);
+            var request = await ReadRequestHead(stream);
             Interlocked.Increment(ref _requests);
-            var reply = _reply();
+            var reply = _reply(request);
             if (reply.Silent)
             {
                 await Task.Delay(Timeout.Infinite, _stop.Token);
@@ -78,7 +81,7 @@ public sealed class LoopbackServer : IDisposable
     }
 
     // Reads up to the blank line that ends the request's head (GET has no body); bounded.
-    private async Task ReadRequestHead(NetworkStream stream)
+    private async Task<string> ReadRequestHead(NetworkStream stream)
     {
         var seen = new List<byte>();
         var one = new byte[1];
@@ -86,7 +89,8 @@ public sealed class LoopbackServer : IDisposable
         {
             seen.Add(one[0]);
             var n = seen.Count;
-            if (n >= 4 && seen[n - 4] == '\r' && seen[n - 3] == '\n' && seen[n - 2] == '\r' && seen[n - 1] == '\n') return;
+            if (n >= 4 && seen[n - 4] == '\r' && seen[n - 3] == '\n' && seen[n - 2] == '\r' && seen[n - 1] == '\n') break;
         }
+        return Encoding.ASCII.GetString(seen.ToArray());
     }
 }

@@ -32,10 +32,15 @@ public sealed class DesktopServices : IDisposable
         Consent = new DesktopConsentService(runtime, settings.Consent, recorder: new EventStoreConsentRecorder(Events));
         StoreReview = new DesktopStoreReview(runtime, settings.StoreReview);
         RemoteConfig.Activated += Context.SetConfigVersion;
+        RemoteConfig.Exposed += assignment => Analytics.LogEvent(ExposureEvent,
+            new AnalyticsParameter("experiment_id", assignment.Experiment), new AnalyticsParameter("variant", assignment.Variant), new AnalyticsParameter("variant_share", assignment.Share));
         if (export is not null && Events.FilePath is not null) Uploader = StartUploader(runtime, export, settings.Export);
         // Added last so that it shuts down last: modules that report during their own shutdown still reach it.
         runtime.AddModule(Events);
     }
+
+    /// <summary>The analytics event of the first read in a session of a value an experiment decided (parameters experiment_id, variant, variant_share: the design's share of the variant).</summary>
+    public const string ExposureEvent = "experiment_exposure";
 
     /// <summary>The settings the set was built from.</summary>
     public ServiceSettings Settings { get; }

@@ -23,6 +23,24 @@ public static class InstallIdentity
         return id;
     }
 
+    /// <summary>The preference key that keeps the UTC day the install was first seen (yyyy-MM-dd).</summary>
+    public const string FirstSeenKey = "install_first_seen";
+
+    /// <summary>
+    /// The UTC day the install was first seen, kept in <paramref name="preferences"/>: today
+    /// (<paramref name="utcNow"/>'s day), saved now, when none is kept or the kept text is no day. Main thread.
+    /// </summary>
+    public static DateOnly FirstSeen(PreferencesStore preferences, DateTime utcNow)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        if (DateOnly.TryParseExact(preferences.GetString(FirstSeenKey), "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var kept))
+            return kept;
+        var today = DateOnly.FromDateTime(utcNow);
+        preferences.SetString(FirstSeenKey, today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+        preferences.Save();
+        return today;
+    }
+
     /// <summary>True for an id this class makes: 32 lower-case hexadecimal digits (another text is made anew).</summary>
     public static bool IsValid(string? id)
     {

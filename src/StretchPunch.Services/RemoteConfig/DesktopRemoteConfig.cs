@@ -9,7 +9,8 @@ namespace StretchPunch.Services;
 /// on the main thread. Fetches are throttled as a configuration server does it (a number per sliding
 /// window; a throttled fetch fails with <see cref="RemoteFetchFailureReason.Throttled"/>), failures of
 /// every kind end as a failed fetch with a reason, never as a crash. Fetched values become visible
-/// with <see cref="ActivateAsync"/>. Each fetch writes one line to the log: plain for a success, a
+/// with <see cref="ActivateAsync"/>, which also works out this player's values from the document's
+/// targeting sections (conditions, overrides, experiments; see <see cref="Targeting"/>). Each fetch writes one line to the log: plain for a success, a
 /// warning for a failure. Main thread; dispose to cancel fetches in progress and close the source.
 /// </summary>
 public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
@@ -23,8 +24,9 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
     private readonly Random _random;
     private readonly FetchThrottle _throttle;
     private readonly CancellationTokenSource _stop = new();
-    private IReadOnlyDictionary<string, RemoteConfigValue>? _fetched;
+    private RemoteConfigDocument.Parsed? _fetched;
     private IReadOnlyDictionary<string, RemoteConfigValue> _active = NoValues;
+    private readonly ExperimentExposures _exposures = new();
     private int _inFlight;
     private RemoteFetchStatus _lastStatus = RemoteFetchStatus.NoFetchYet;
     private RemoteFetchFailureReason _lastReason = RemoteFetchFailureReason.None;
@@ -66,17 +68,40 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
     /// <summary>Raised on the main thread when an activation put a fetched document in force, with its <see cref="ActiveVersion"/>.</summary>
     public event Action<string>? Activated;
 
+    /// <summary>
+    /// What the document's conditions, rollouts and experiments are tested against: asked on the
+    /// main thread each time a document is put in force. None: nothing is known, so no condition
+    /// that needs a value holds and no rollout or experiment takes the player. Set before the first activation.
+    /// </summary>
+    public Func<TargetingContext>? Targeting { get; set; }
+
+    /// <summary>The experiments and variants the document in force put this install in, in the document's order. Main thread.</summary>
+    public IReadOnlyList<ExperimentAssignment> Assignments { get; private set; } = [];
+
+    /// <summary>
+    /// Raised on the main thread the first time in this session (this remote configuration's life)
+    /// a value an experiment decided is read, once per experiment: the exposure the readout counts.
+    /// </summary>
+    public event Action<ExperimentAssignment>? Exposed
+    {
+        add => _exposures.Exposed += value;
+        remove => _exposures.Exposed -= value;
+    }
+
     /// <inheritdoc/>
     public RemoteConfigFetchInfo Info => new(_inFlight > 0 ? RemoteFetchStatus.Pending : _lastStatus, _lastReason, _throttledUntilUtc, _lastFetchUtc);
 
     /// <inheritdoc/>
-    public IReadOnlyDictionary<string, RemoteConfigValue> AllValues => _active;
+    /// <remarks>Reading a value an experiment decided (by key or by enumerating) counts as its exposure.</remarks>
+    public IReadOnlyDictionary<string, RemoteConfigValue> AllValues => _exposures.Watching(_active);
 
     /// <inheritdoc/>
     public RemoteConfigValue GetValue(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _active.TryGetValue(key, out var value) ? value : new RemoteConfigValue(string.Empty, RemoteValueSource.StaticDefault);
+        if (!_active.TryGetValue(key, out var value)) return new RemoteConfigValue(string.Empty, RemoteValueSource.StaticDefault);
+        _exposures.Read(key);
+        return value;
     }
 
     /// <inheritdoc/>
@@ -117,9 +142,8 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
         var activated = _fetched is not null;
         if (_fetched is { } fetched)
         {
-            _active = fetched;
             _fetched = null;
-            ActiveVersion = VersionOf(fetched);
+            PutInForce(fetched);
             Activated?.Invoke(ActiveVersion);
         }
         var completion = new TaskCompletionSource<bool>();
@@ -138,17 +162,27 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
 
     private DateTime UtcNow => _time.GetUtcNow().UtcDateTime;
 
-    private static string VersionOf(IReadOnlyDictionary<string, RemoteConfigValue> values)
+    private void PutInForce(RemoteConfigDocument.Parsed document)
     {
-        if (values.TryGetValue("$version", out var named) && named.StringValue.Length > 0) return named.StringValue;
-        var text = new System.Text.StringBuilder();
-        foreach (var (key, value) in values) text.Append(key).Append('=').Append(value.StringValue).Append('\n');
-        var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text.ToString()));
-        return "sha256:" + Convert.ToHexStringLower(hash)[..12];
+        ActiveVersion = document.Version;
+        if (document.RulesFault is { } fault)
+            Debug.LogError($"remote-config: the document's targeting is refused ({fault}); its flat values apply to every player");
+        if (document.Rules is not { } rules)
+        {
+            _active = document.Values;
+            Assignments = [];
+            _exposures.Decide(new Dictionary<string, ExperimentAssignment>());
+            return;
+        }
+        var targeted = rules.Evaluate(document.Values, Targeting?.Invoke() ?? TargetingContext.Unknown);
+        _active = targeted.Values;
+        Assignments = targeted.Assignments;
+        _exposures.Decide(targeted.DecidedBy);
+        foreach (var assignment in targeted.Assignments) Debug.Log($"remote-config: experiment '{assignment.Experiment}' variant '{assignment.Variant}'");
     }
 
     // Worker thread.
-    private async Task<IReadOnlyDictionary<string, RemoteConfigValue>> ReadAsync(TimeSpan latency, bool simulatedFailure, CancellationToken stop)
+    private async Task<RemoteConfigDocument.Parsed> ReadAsync(TimeSpan latency, bool simulatedFailure, CancellationToken stop)
     {
         if (latency > TimeSpan.Zero) await Task.Delay(latency, _time, stop).ConfigureAwait(false);
         if (simulatedFailure) throw new RemoteConfigFetchException(RemoteFetchFailureReason.Error, "simulated network failure");
@@ -157,7 +191,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
     }
 
     // Main thread.
-    private void Finish(Task<IReadOnlyDictionary<string, RemoteConfigValue>> ended, TaskCompletionSource completion)
+    private void Finish(Task<RemoteConfigDocument.Parsed> ended, TaskCompletionSource completion)
     {
         _inFlight--;
         if (ended.IsCompletedSuccessfully)
@@ -166,7 +200,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfig, IDisposable
             _lastStatus = RemoteFetchStatus.Success;
             _lastReason = RemoteFetchFailureReason.None;
             _lastFetchUtc = UtcNow;
-            Debug.Log($"remote-config: fetched {ended.Result.Count} values from {_source.Description}");
+            Debug.Log($"remote-config: fetched {ended.Result.Values.Count} values from {_source.Description}");
             completion.SetResult();
             return;
         }

@@ -7,7 +7,9 @@ namespace StretchPunch.Services;
 /// The server document fetched with an HTTP GET from an http(s) address. Redirects are not followed
 /// (a 3xx answer fails the fetch), the whole exchange has the settings' time-out, and the body is
 /// read up to the settings' size limit. HTTP 429 counts as throttling (until its Retry-After, at
-/// most an hour, or a minute without one). Any thread; dispose to close its connections.
+/// most an hour, or a minute without one). A document that came with an ETag is asked for again
+/// with If-None-Match, and an answer of 304 (not modified) hands back the document kept from then.
+/// Any thread; dispose to close its connections.
 /// </summary>
 public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
 {
@@ -19,6 +21,8 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
     private readonly TimeProvider _time;
     private readonly TimeSpan _timeout;
     private readonly int _maxBytes;
+    private readonly Lock _cacheLock = new();
+    private (EntityTagHeaderValue Tag, byte[] Body)? _cached;
 
     /// <summary>
     /// A source for <paramref name="address"/>, which must be an absolute http or https address
@@ -64,8 +68,12 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, _address);
             request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
+            var cached = Cached;
+            if (cached is { } kept) request.Headers.IfNoneMatch.Add(kept.Tag);
             using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
             var code = (int)response.StatusCode;
+            // Only the document asked about is "not modified": a 304 without one asked is an error like any 3xx.
+            if (response.StatusCode == HttpStatusCode.NotModified && cached is { } same) return same.Body;
             if (response.StatusCode == HttpStatusCode.TooManyRequests)
                 throw new RemoteConfigFetchException(RemoteFetchFailureReason.Throttled, "the server is throttling fetches (HTTP 429)", RetryAt(response.Headers.RetryAfter));
             if (code is < 200 or > 299)
@@ -74,7 +82,9 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
                     : $"the server answered HTTP {code}");
             if (response.Content.Headers.ContentLength > _maxBytes) throw BoundedRead.TooLarge(_maxBytes);
             await using var body = await response.Content.ReadAsStreamAsync(linked.Token).ConfigureAwait(false);
-            return await BoundedRead.ReadAllAsync(body, _maxBytes, linked.Token).ConfigureAwait(false);
+            var document = await BoundedRead.ReadAllAsync(body, _maxBytes, linked.Token).ConfigureAwait(false);
+            Cached = response.Headers.ETag is { } tag ? (tag, document) : null;
+            return document;
         }
         catch (OperationCanceledException e) when (timeout.IsCancellationRequested && !cancellation.IsCancellationRequested)
         {
@@ -84,6 +94,12 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
         {
             throw new RemoteConfigFetchException(RemoteFetchFailureReason.Error, $"the server could not be reached ({e.Message})", inner: e);
         }
+    }
+
+    private (EntityTagHeaderValue Tag, byte[] Body)? Cached
+    {
+        get { lock (_cacheLock) return _cached; }
+        set { lock (_cacheLock) _cached = value; }
     }
 
     /// <summary>Closes the source's connections; a fetch in progress fails.</summary>

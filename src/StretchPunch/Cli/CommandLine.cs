@@ -26,6 +26,11 @@ internal static class CommandLine
         var reportTargets = new Option<bool>("--report-targets") { Description = "Log where the opponents of each new level stand on screen, for outside drivers." };
         var offline = new Option<bool>("--offline") { Description = "Start with the network simulated as lost (F9 in the window toggles it)." };
         var bot = new Option<bool>("--bot") { Description = "A bot plays: it aims at an opponent, punches, and waits for the arm to come back." };
+        var botAccuracy = new Option<double?>("--bot-accuracy") { Description = "With --bot: the share of its shots (0 to 1) aimed at an opponent; the rest go wide (default 1)." };
+        botAccuracy.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<double?>() is { } share && (double.IsNaN(share) || share < 0 || share > 1)) result.AddError("--bot-accuracy must be from 0 to 1");
+        });
         var levels = NumberOption.WholeNumber("--levels", "Quit after this many level ends.");
         var stallTimeout = NumberOption.WholeNumber("--stall-timeout", "With --levels: seconds of the run's clock without a level end after which the run gives up with exit code 3 (default 300).");
         var uncapped = new Option<bool>("--uncapped") { Description = "In the window: no vertical sync and no frame-rate target." };
@@ -37,13 +42,14 @@ internal static class CommandLine
         levels.AtLeast(1, "--levels must be at least 1");
         stallTimeout.AtLeast(1, "--stall-timeout must be at least 1");
 
-        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, export, reportTargets, offline, bot, levels, stallTimeout, verbose, uncapped, frameStats, record, replay };
+        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, export, reportTargets, offline, bot, botAccuracy, levels, stallTimeout, verbose, uncapped, frameStats, record, replay };
         root.Subcommands.Add(PrefsCommand.Build(profile));
         root.Subcommands.Add(EventsCommand.Build(profile));
         root.Subcommands.Add(ReportCommand.Build(profile));
         root.Subcommands.Add(DeviceCommand.Build());
+        root.Subcommands.Add(SimulateCommand.Build());
         // A replay's run is the recording's: a switch that would shape it differently is refused, not ignored.
-        Option[] recordedSwitches = [frames, seed, scene, device, services, remoteConfig, offline, bot, levels, stallTimeout, record];
+        Option[] recordedSwitches = [frames, seed, scene, device, services, remoteConfig, offline, bot, botAccuracy, levels, stallTimeout, record];
         root.Validators.Add(result =>
         {
             if (result.GetResult(replay) is not { Implicit: false }) return;
@@ -68,6 +74,7 @@ internal static class CommandLine
             Offline = parse.GetValue(offline),
             ReportTargets = parse.GetValue(reportTargets),
             Bot = parse.GetValue(bot),
+            BotAccuracy = parse.GetValue(botAccuracy) ?? 1,
             Levels = parse.GetValue(levels),
             StallTimeoutSeconds = parse.GetValue(stallTimeout) ?? HostOptions.DefaultStallTimeoutSeconds,
             Verbose = parse.GetValue(verbose),

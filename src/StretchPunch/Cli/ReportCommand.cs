@@ -2,6 +2,7 @@ using System.CommandLine;
 using Microsoft.Data.Sqlite;
 using StretchPunch.Engine;
 using StretchPunch.Reporting;
+using StretchPunch.Reporting.Experiments;
 using StretchPunch.Reporting.Studio;
 using StretchPunch.Services;
 
@@ -19,7 +20,7 @@ internal static class ReportCommand
         var output = new Option<string?>("--out") { Description = "Write report.html and its chart images into this folder instead of printing tables." }.Naming(PathOption.Due.Folder);
         var from = new Option<string?>("--from")
         {
-            Description = "Report across installs from the studio's ClickHouse at this address (as events export --to, e.g. http://127.0.0.1:8123/?database=studio) instead of one profile; --profile is then not read.",
+            Description = "Report across installs from the studio's ClickHouse at this address (as events export --to, e.g. http://127.0.0.1:8123/?database=studio) instead of one profile; --profile is then not read. A folder of profiles (a fleet's --profiles) gives its experiments readout.",
         };
         var command = new Command("report", "Summarise a profile's stored events and preferences: levels over time, level durations, ads per kind and level, interstitial pacing, ad revenue, session milestones, consent answers, errors. With --from, the studio's figures across installs.")
         {
@@ -27,7 +28,9 @@ internal static class ReportCommand
             from,
         };
         command.SetAction(parse => parse.GetValue(from) is { } address
-            ? StudioReport.Run(address, parse.GetValue(output))
+            ? !address.Contains("://", StringComparison.Ordinal) && Directory.Exists(address)
+                ? FleetReport.Run(Path.GetFullPath(address), parse.GetValue(output))
+                : StudioReport.Run(address, parse.GetValue(output))
             : Run(Path.GetFullPath(parse.GetValue(profile)!), parse.GetValue(output)));
         return command;
     }

@@ -101,11 +101,13 @@ internal static class GameHost
             }
             // Before the recording takes the preferences down, so a replay carries the same install.
             InstallIdentity.Ensure(runtime.Preferences);
+            InstallIdentity.FirstSeen(runtime.Preferences, (plan.RunTime ?? TimeProvider.System).GetUtcNow().UtcDateTime);
             using var interrupt = new InterruptHandler(runtime);
             var headlessWindow = OpenDisplay(runtime, options, plan.ReplayScreen);
             plan.AfterDisplayOpened(runtime, headlessWindow);
             using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.RunTime, Build);
             plan.Install(runtime, services);
+            RemoteTargeting.Install(runtime, services, plan.RunTime);
             var saveWatch = SaveWatch.Install(runtime, services.Events, file);
             CrashExit.UseRun(options.ProfileDirectory, plan.CrashRecording);
             if (console is QuietConsole quiet)
@@ -117,7 +119,7 @@ internal static class GameHost
             runtime.AddModule(new HostKeys(options.ProfileDirectory));
             FrameTimeReadout.Install(runtime);
             Sdk.Wire(SdkServicesOf(services));
-            if (options.Bot) PunchBot.Install(runtime);
+            if (options.Bot) PunchBot.Install(runtime, options.BotAccuracy, plan.RuntimeSeed);
             var levelLimit = options.Levels is { } levels
                 ? LevelLimit.Install(runtime, levels, Console.IsErrorRedirected ? null : Console.Error, options.StallTimeoutSeconds)
                 : null;

@@ -33,6 +33,9 @@ internal sealed record HostOptions
     /// <summary>A bot plays the game (the pointer is scripted).</summary>
     public bool Bot { get; init; }
 
+    /// <summary>With <see cref="Bot"/>: the share (0 to 1) of its shots aimed at an opponent.</summary>
+    public double BotAccuracy { get; init; } = 1;
+
     /// <summary>No vertical sync and no frame-rate target in the window.</summary>
     public bool Uncapped { get; init; }
 

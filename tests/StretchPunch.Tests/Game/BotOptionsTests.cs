@@ -35,4 +35,15 @@ public sealed class BotOptionsTests : IDisposable
         Assert.True(exitCode == 3, output);
         Assert.Contains("no level has ended for 20 s (0 of 3 done): " + reason, output);
     }
+
+    [Theory]
+    [InlineData("1.5")]
+    [InlineData("-0.1")]
+    public void BotAccuracy_OutsideZeroToOne_Refused(string accuracy)
+    {
+        var (exitCode, output) = Run("--headless", "--bot", "--bot-accuracy", accuracy, "--frames", "1");
+
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains("--bot-accuracy must be from 0 to 1", output);
+    }
 }

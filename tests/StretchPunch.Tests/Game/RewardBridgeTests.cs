@@ -109,9 +109,9 @@ public sealed class RewardBridgeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 2)]
-    [InlineData(false, 1)]
-    public void Bot_StuckOnALevel_TakesSkipOnceAndTheViewerDecides(bool watched, int shownAfter)
+    [InlineData(true, 1, 2)]
+    [InlineData(false, 2, 1)]
+    public void Bot_StuckOnALevel_TakesSkipAgainOnlyAfterAVideoClosedEarly(bool watched, int videos, int shownAfter)
     {
         var viewer = watched ? AdViewerPlan.WatchesToEnd(0.2) : AdViewerPlan.ClosesAfter(0.3);
         // Levels without opponents: the bot finds nothing to punch and can only skip.
@@ -126,7 +126,7 @@ public sealed class RewardBridgeTests : IDisposable
 
         world.Engine.StepSeconds(12);
 
-        Assert.Equal((1, shownAfter), (opened, world.ShownLevel));
+        Assert.Equal((videos, shownAfter), (opened, world.ShownLevel));
         Assert.Empty(world.Engine.Errors);
     }
 

@@ -7,7 +7,7 @@ namespace StretchPunch.Reporting.Studio;
 /// helpers and font; a chart with nothing to show is not drawn. Money is drawn as floats (a bar
 /// has no digits to lose); the tables beside the charts carry the exact figures.
 /// </summary>
-internal static class StudioCharts
+internal static partial class StudioCharts
 {
     public const string InstallsByDay = "studio-installs-by-day.png";
     public const string Funnel = "studio-level-funnel.png";
@@ -37,6 +37,7 @@ internal static class StudioCharts
         Save(Tiers, TiersPlot(figures));
         Save(Consent, ConsentPlot(figures));
         Save(Crashes, CrashesPlot(figures));
+        foreach (var experiment in figures.Experiments) Save(ExperimentChart(experiment.Id), ExperimentPlot(experiment));
         return written;
     }
 

@@ -33,6 +33,9 @@ internal sealed class StudioFigures
     /// <summary>Installs, ads and revenue by the device tier stamped on the events.</summary>
     public List<TierFigures> Tiers { get; } = [];
 
+    /// <summary>The readout of every experiment an install was exposed to, by id.</summary>
+    public List<Experiments.ExperimentResult> Experiments { get; } = [];
+
     /// <summary>Installs by their latest answer for each consent type.</summary>
     public List<ConsentAnswer> Consent { get; } = [];
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using StretchPunch.Reporting.Experiments;
 using StretchPunch.Services;
 
 namespace StretchPunch.Reporting.Studio;
@@ -42,7 +43,21 @@ internal static class StudioReader
         figures.CrashMessageCount = Count(crashTotals[1]);
         foreach (var row in Rows(Ask(StudioQueries.Crashes), 6))
             figures.Crashes.Add(new CrashMessage(Shorten(row[0]), row[1], Count(row[2]), Count(row[3]), Time(row[4]), Time(row[5])));
+        ReadExperiments(figures, Ask);
         return figures;
+    }
+
+    private static void ReadExperiments(StudioFigures figures, Func<string, List<string[]>> ask)
+    {
+        var assignments = Rows(ask(ExperimentQueries.Assignments), 6)
+            .Select(r => new ExperimentReadout.Assignment(r[0], r[1], r[2], Count(r[3]), Count(r[4]), Count(r[5]))).ToList();
+        if (assignments.Count == 0) return;
+        var shares = new Dictionary<(string, string), double>();
+        foreach (var row in Rows(ask(ExperimentQueries.Shares), 3))
+            if (Number(row[2]) > 0) shares[(row[0], row[1])] = Number(row[2]);
+        var sessions = Rows(ask(ExperimentQueries.Sessions), 5).Select(r => new ExperimentReadout.Session(r[0], Count(r[2]), Count(r[3]), Count(r[4]))).ToList();
+        var revenue = Rows(ask(ExperimentQueries.Revenue), 3).Select(r => new ExperimentReadout.Revenue(r[0], r[1], CurrencyAmounts.Parse(r[2]))).ToList();
+        figures.Experiments.AddRange(ExperimentReadout.Build(assignments, shares, sessions, revenue));
     }
 
     private static void ReadDays(StudioFigures figures, List<string[]> days, List<string[]> newInstalls, List<string[]> revenue)

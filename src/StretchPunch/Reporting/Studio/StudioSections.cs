@@ -25,6 +25,7 @@ internal static partial class StudioSections
             Tiers(figures, Chart(StudioCharts.Tiers)),
             Consent(figures, Chart(StudioCharts.Consent)),
             Crashes(figures, Chart(StudioCharts.Crashes)),
+            .. ExperimentSections.From(figures.Experiments, Chart),
         ];
     }
 

@@ -9,9 +9,10 @@ namespace StretchPunch.Game.Bot;
 /// level in play, presses, drags a little for a few frames, releases, and waits for the arm to
 /// come back to idle before the next shot. The in-game rating dialog, which pauses the game, it
 /// answers the way a pleased player would: after a look, five stars, then "Rate" ("Later" when
-/// "Rate" did not take). A level it has not finished a second after SKIP showed it skips, once a
-/// level, by watching the rewarded video (whether the video is watched to its end is the simulated
-/// viewer's choice). It drives the pointer through a <see cref="ScriptedInput"/>:
+/// "Rate" did not take). A level it has not finished a second after SKIP showed it skips by
+/// watching the rewarded video (whether the video is watched to its end is the simulated viewer's
+/// choice; after one closed early it tries again, up to three times a level). With an accuracy below 1 a share of its shots is aimed wide of the opponent
+/// on purpose (a simulated player's skill), drawn from its own seeded numbers. It drives the pointer through a <see cref="ScriptedInput"/>:
 /// the headless display's own, or one it swaps in for the window's.
 /// </summary>
 public sealed class PunchBot : IEngineModule
@@ -26,8 +27,14 @@ public sealed class PunchBot : IEngineModule
     private const int RatingStepFrames = 30;
     // How long SKIP shows before the bot, stuck on the level, takes it.
     private const int SkipLookFrames = 60;
+    private const int MaxSkipsALevel = 3;
+
+    // How far to the side of its opponent a missed shot is aimed, as a share of the screen's width.
+    private const float MissShareOfWidth = 0.35f;
 
     private readonly ScriptedInput _input;
+    private readonly double _accuracy;
+    private readonly Random _misses;
     private readonly List<OpponentScript> _opponents = [];
     private LevelManager? _scanned;
     private BotPhase _phase = BotPhase.Seeking;
@@ -39,17 +46,28 @@ public sealed class PunchBot : IEngineModule
     private int _ratingFrames;
     private LevelManager? _skipSeenOn;
     private int _skipShownFrames;
-    private LevelManager? _skipTakenOn;
+    private int _skipsTaken;
 
-    private PunchBot(ScriptedInput input) => _input = input;
+    private PunchBot(ScriptedInput input, double accuracy, int seed)
+    {
+        _input = input;
+        _accuracy = accuracy;
+        _misses = new Random(seed);
+    }
 
     /// <summary>Shots fired so far.</summary>
     public int Shots => _shots;
 
-    /// <summary>Adds the bot to <paramref name="runtime"/>, which must have a display installed.</summary>
-    public static PunchBot Install(GameRuntime runtime)
+    /// <summary>
+    /// Adds the bot to <paramref name="runtime"/>, which must have a display installed.
+    /// <paramref name="accuracy"/> (0 to 1) is the share of shots aimed at an opponent, the rest
+    /// aimed wide; <paramref name="seed"/> draws which.
+    /// </summary>
+    public static PunchBot Install(GameRuntime runtime, double accuracy = 1, int seed = 0)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentOutOfRangeException.ThrowIfLessThan(accuracy, 0);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(accuracy, 1);
         var module = runtime.GetModule<InputModule>() ?? throw new InvalidOperationException("the bot needs a display's input; install one first");
         if (module.Backend is not ScriptedInput input)
         {
@@ -57,7 +75,7 @@ public sealed class PunchBot : IEngineModule
             input = new ScriptedInput(module.Backend);
             module.UseBackend(input);
         }
-        return runtime.AddModule(new PunchBot(input));
+        return runtime.AddModule(new PunchBot(input, accuracy, seed));
     }
 
     // At the end of the frame, so what it queues is polled at the start of the next.
@@ -109,19 +127,22 @@ public sealed class PunchBot : IEngineModule
         return true;
     }
 
-    // True on the frame the bot clicks SKIP: once a level, after the button showed for a while.
+    // True on the frame the bot clicks SKIP, after the button showed for a while.
     private bool TakesSkip()
     {
         var level = GameManager.instance?.currentLevel;
-        if (!level.IsAlive() || ReferenceEquals(level, _skipTakenOn) || GameManager.instance!.skipBtn is not { ActiveInHierarchy: true } skip)
+        if (!level.IsAlive() || GameManager.instance!.skipBtn is not { ActiveInHierarchy: true } skip)
             return false;
         if (!ReferenceEquals(level, _skipSeenOn))
         {
             _skipSeenOn = level;
             _skipShownFrames = 0;
+            _skipsTaken = 0;
         }
-        if (++_skipShownFrames < SkipLookFrames) return false;
-        _skipTakenOn = level;
+        // A video closed before its end skips nothing: a stuck player tries again, a few times.
+        if (_skipsTaken >= MaxSkipsALevel || ++_skipShownFrames < SkipLookFrames) return false;
+        _skipsTaken++;
+        _skipShownFrames = 0;
         ClickOn(skip.GetComponentInChildren<Button>());
         return true;
     }
@@ -196,6 +217,12 @@ public sealed class PunchBot : IEngineModule
                 return false;
             }
             screen = new Vector2(point.X, point.Y);
+            if (_accuracy < 1 && _misses.NextDouble() >= _accuracy)
+            {
+                // Wide, towards the roomier side, so the arm flies past rather than off the screen.
+                var side = point.X < Screen.Width / 2f ? 1f : -1f;
+                screen.X += side * MissShareOfWidth * Screen.Width;
+            }
             return true;
         }
         return false;
