@@ -210,7 +210,9 @@ public sealed class PunchBot : IEngineModule
         foreach (var opponent in _opponents)
         {
             if (!IsTarget(opponent) || pick-- > 0) continue;
-            var point = camera.WorldToScreenPoint(OpponentAim.Point(opponent));
+            // Every other round of shots goes high: a prop between the arm and the chest stops a shot at it.
+            var high = _shots / living % 2 == 1;
+            var point = camera.WorldToScreenPoint(OpponentAim.Point(opponent, high));
             if (point.Z <= 0 || point.X < 0 || point.Y < 0 || point.X >= Screen.Width || point.Y >= Screen.Height)
             {
                 _shots++;
