@@ -20,7 +20,8 @@ internal static class LoadingScene
 {
     public const string Name = "Loading";
 
-    private const float WaitSeconds = 3f;
+    /// <summary>Seconds of game time the loading screen stays before the game scene loads.</summary>
+    public const float WaitSeconds = 3f;
     private const float BarWidth = 620f;
 
     public static void Build(Scene scene)
