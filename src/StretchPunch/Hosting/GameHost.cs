@@ -123,6 +123,7 @@ internal static class GameHost
 
             // The scenes need the services, which need the runtime: the list is filled once both exist.
             BuildList.Fill(scenes, services);
+            GameScenePreparation.CompileAhead = !options.Headless;
             var first = options.Scene is null ? 0 : scenes.IndexOf(options.Scene);
             if (first < 0)
             {

@@ -91,7 +91,7 @@ internal sealed class StartupTimeline
     /// <summary>The marks, one a line: milliseconds since the process started, since the mark before, and the phase.</summary>
     public string Summary()
     {
-        var text = new StringBuilder("start-up timeline (ms since the process started, + since the mark before, of it compiling code on any thread):\n");
+        var text = new StringBuilder("start-up timeline (ms since the process started, + since the mark before, of it compiling code on the main thread):\n");
         var before = 0.0;
         var jitBefore = 0.0;
         foreach (var (phase, at, jit) in _marks)
@@ -110,7 +110,7 @@ internal sealed class StartupTimeline
         if (scene.Name == _gameScene) _gameSceneBuilt = true;
     }
 
-    private static double JitMs() => System.Runtime.JitInfo.GetCompilationTime(currentThread: false).TotalMilliseconds;
+    private static double JitMs() => System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
 
     private double Now() => Stopwatch.GetElapsedTime(_origin).TotalMilliseconds;
 }

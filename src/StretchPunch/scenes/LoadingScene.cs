@@ -4,6 +4,7 @@ using StretchPunch.Analytics;
 using StretchPunch.Device;
 using StretchPunch.Engine;
 using StretchPunch.Scenes.Art;
+using StretchPunch.Scenes.Levels;
 using StretchPunch.Scenes.Ui;
 using StretchPunch.Services;
 using StretchPunch.Startup;
@@ -26,6 +27,8 @@ internal static class LoadingScene
 
     public static void Build(Scene scene)
     {
+        // The wait below is by design; the game scene's levels and code get ready during it.
+        GameScenePreparation.Start(LevelLibrary.BundledFolder);
         TitleScreen.AddSkyCamera();
 
         BuildServiceObject();
