@@ -17,6 +17,7 @@ internal static class GameHost
     public static int Run(HostOptions options)
     {
         var timeline = new StartupTimeline(GameScene.Name);
+        JsonWarmUp.Begin();
         if (ProfileFolder.Prepare(options.ProfileDirectory) is { } profileFault)
         {
             Console.Error.WriteLine(profileFault);
