@@ -243,6 +243,7 @@ internal static class GameHost
     {
         var captured = options.ScreenshotPath is null;
         var stats = options.FrameStats ? new FrameStats() : null;
+        var memory = options.FrameStats ? new MemoryFigures() : null;
         var frame = 0;
         var failAt = CrashExit.TestFault is "frame" or "thread" ? 30 : -1;
         for (; !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit); frame++)
@@ -254,12 +255,14 @@ internal static class GameHost
             timeline.BeginFrame();
             runtime.Step();
             stats?.End();
+            memory?.AfterFrame(runtime.Clock.NowSeconds);
             if (timeline.PlayableAtMs is null) EndStartupFrame(timeline, options.Verbose);
         }
         if (stats is not null)
         {
             Console.Out.WriteLine(stats.Summary());
             Console.Out.WriteLine(timeline.Summary());
+            Console.Out.WriteLine(memory!.Summary());
         }
         // Quit came first (window closed, Ctrl+C): draw one more frame for the picture.
         if (!captured && options.Frames != 0)
