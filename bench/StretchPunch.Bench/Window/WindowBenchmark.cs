@@ -33,6 +33,9 @@ internal static class WindowBenchmark
     {
         var frames = 1200;
         string? screenshots = null;
+        var startupGames = new List<string>();
+        var startupRuns = 5;
+        var startupOnly = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -44,11 +47,25 @@ internal static class WindowBenchmark
                 case "--screenshots" when i + 1 < args.Length:
                     screenshots = Path.GetFullPath(args[++i]);
                     break;
+                case "--startup-game" when i + 1 < args.Length:
+                    startupGames.Add(Path.GetFullPath(args[++i]));
+                    break;
+                case "--startup-runs" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var r) && r > 0:
+                    startupRuns = r;
+                    i++;
+                    break;
+                case "--startup-only":
+                    startupOnly = true;
+                    break;
                 default:
-                    Console.Error.WriteLine("usage: window [--frames N] [--screenshots DIR]");
+                    Console.Error.WriteLine("usage: window [--frames N] [--screenshots DIR] [--startup-game PATH]... [--startup-runs N] [--startup-only]");
                     return 2;
             }
         }
+
+        if (startupGames.Count == 0) startupGames.Add(Path.Combine(AppContext.BaseDirectory, "StretchPunch.dll"));
+        StartupBenchmark.Run(startupGames, startupRuns);
+        if (startupOnly) return 0;
 
         var emptyBefore = MeasureEmpty();
         var level = MeasureGame("level05.json", frames, screenshots);

@@ -16,6 +16,8 @@ internal static class GameHost
 
     public static int Run(HostOptions options)
     {
+        var timeline = new StartupTimeline(GameScene.Name);
+        JsonWarmUp.Begin();
         if (ProfileFolder.Prepare(options.ProfileDirectory) is { } profileFault)
         {
             Console.Error.WriteLine(profileFault);
@@ -40,6 +42,7 @@ internal static class GameHost
         Debug.AddSink(console);
         using var file = ProfileFolder.OpenLog(options.ProfileDirectory);
         if (file is not null) Debug.AddSink(file);
+        timeline.Mark("profile locked, log open");
         string? unsaved = null;
         try
         {
@@ -84,6 +87,8 @@ internal static class GameHost
             serviceSettings.AdMediation.CreativeSeed = plan.RuntimeSeed;
             serviceSettings.MobileAds.CreativeSeed = plan.RuntimeSeed;
             plan.PinDown(serviceSettings);
+            timeline.DesignedWaits = DesignedWaits(serviceSettings);
+            timeline.Mark("run plan and service settings");
 
             var scenes = new SceneBuildList();
             var clock = plan.CreateClock(options.Headless ? new ManualClock(HeadlessFrameSeconds) : new RealClock());
@@ -102,9 +107,11 @@ internal static class GameHost
             // Before the recording takes the preferences down, so a replay carries the same install.
             InstallIdentity.Ensure(runtime.Preferences);
             InstallIdentity.FirstSeen(runtime.Preferences, (plan.RunTime ?? TimeProvider.System).GetUtcNow().UtcDateTime);
+            timeline.Mark("runtime and profile");
             using var interrupt = new InterruptHandler(runtime);
             var headlessWindow = OpenDisplay(runtime, options, plan.ReplayScreen);
             plan.AfterDisplayOpened(runtime, headlessWindow);
+            timeline.Mark(options.Headless ? "headless display" : "window opened");
             using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.RunTime, Build);
             plan.Install(runtime, services);
             RemoteTargeting.Install(runtime, services, plan.RunTime);
@@ -124,9 +131,11 @@ internal static class GameHost
                 ? LevelLimit.Install(runtime, levels, Console.IsErrorRedirected ? null : Console.Error, options.StallTimeoutSeconds)
                 : null;
             if (options.ReportTargets) TargetReport.Install(runtime, services.Consent);
+            timeline.Mark("services and modules");
 
             // The scenes need the services, which need the runtime: the list is filled once both exist.
             BuildList.Fill(scenes, services);
+            GameScenePreparation.CompileAhead = !options.Headless;
             var first = options.Scene is null ? 0 : scenes.IndexOf(options.Scene);
             if (first < 0)
             {
@@ -134,10 +143,12 @@ internal static class GameHost
                 return 2;
             }
             SoundPreference.Apply();
+            var consent = services.Consent;
+            timeline.Watch(() => consent.ActiveForm is not null);
             SceneManager.LoadScene(first);
             int stepped;
             // Logged for the crash report (and its recording) while the run's log listens; the process ends on it.
-            try { stepped = RunFrames(runtime, options, plan); }
+            try { stepped = RunFrames(runtime, options, plan, timeline); }
             catch (Exception e)
             {
                 Debug.LogException(e);
@@ -247,10 +258,11 @@ internal static class GameHost
     }
 
     // The frames stepped, the one drawn for a late screenshot left out.
-    private static int RunFrames(GameRuntime runtime, HostOptions options, RunPlan plan)
+    private static int RunFrames(GameRuntime runtime, HostOptions options, RunPlan plan, StartupTimeline timeline)
     {
         var captured = options.ScreenshotPath is null;
         var stats = options.FrameStats ? new FrameStats() : null;
+        var memory = options.FrameStats ? new MemoryFigures() : null;
         var frame = 0;
         var failAt = CrashExit.TestFault is "frame" or "thread" ? 30 : -1;
         for (; !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit); frame++)
@@ -259,10 +271,18 @@ internal static class GameHost
             if (!captured && frame == options.Frames - 1) captured = Capture(options.ScreenshotPath!);
             plan.BeforeFrame();
             stats?.Begin();
+            timeline.BeginFrame();
             runtime.Step();
             stats?.End();
+            memory?.AfterFrame(runtime.Clock.NowSeconds);
+            if (timeline.PlayableAtMs is null) EndStartupFrame(timeline, options.Verbose);
         }
-        if (stats is not null) Console.Out.WriteLine(stats.Summary());
+        if (stats is not null)
+        {
+            Console.Out.WriteLine(stats.Summary());
+            Console.Out.WriteLine(timeline.Summary());
+            Console.Out.WriteLine(memory!.Summary());
+        }
         // Quit came first (window closed, Ctrl+C): draw one more frame for the picture.
         if (!captured && options.Frames != 0)
         {
@@ -272,6 +292,17 @@ internal static class GameHost
         }
         return frame;
     }
+
+    // With --verbose the timeline is logged once the game is playable.
+    private static void EndStartupFrame(StartupTimeline timeline, bool verbose)
+    {
+        timeline.EndFrame();
+        if (verbose && timeline.PlayableAtMs is not null) Debug.Log(timeline.Summary());
+    }
+
+    // What the run waits by design before it plays: the ads SDK's start, the consent steps a fresh player goes through, the loading scene.
+    private static string DesignedWaits(ServiceSettings settings) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"ads SDK start {settings.MobileAds.InitializationSeconds:0.0##} s, then a fresh player's consent update {settings.Consent.UpdateSeconds:0.0##} s and form load {settings.Consent.FormLoadSeconds:0.0##} s, then the loading scene {LoadingScene.WaitSeconds:0.0##} s");
 
     private static bool Capture(string path)
     {

@@ -40,7 +40,7 @@ internal static class GameScene
         // Collections wait for a step of heap growth instead of landing in the middle of a punch.
         new GameObject(nameof(GarbageMemoryManager)).AddComponent<GarbageMemoryManager>();
 
-        var levels = LevelLibrary.Load(LevelLibrary.BundledFolder);
+        var levels = LevelLibrary.Build(LevelLibrary.BundledFolder, GameScenePreparation.TakeLevels(LevelLibrary.BundledFolder));
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.levels = [.. LevelTemplates(levels)];
         manager.ground = ground;

@@ -4,6 +4,7 @@ using StretchPunch.Analytics;
 using StretchPunch.Device;
 using StretchPunch.Engine;
 using StretchPunch.Scenes.Art;
+using StretchPunch.Scenes.Levels;
 using StretchPunch.Scenes.Ui;
 using StretchPunch.Services;
 using StretchPunch.Startup;
@@ -20,11 +21,14 @@ internal static class LoadingScene
 {
     public const string Name = "Loading";
 
-    private const float WaitSeconds = 3f;
+    /// <summary>Seconds of game time the loading screen stays before the game scene loads.</summary>
+    public const float WaitSeconds = 3f;
     private const float BarWidth = 620f;
 
     public static void Build(Scene scene)
     {
+        // The wait below is by design; the game scene's levels and code get ready during it.
+        GameScenePreparation.Start(LevelLibrary.BundledFolder);
         TitleScreen.AddSkyCamera();
 
         BuildServiceObject();

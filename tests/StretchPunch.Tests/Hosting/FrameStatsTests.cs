@@ -18,16 +18,31 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void Summary_FramesLongerThanTheCountedTable_KeepTheirRanksAndTimes()
+    {
+        var stats = new FrameStats();
+        foreach (var ms in (double[])[0.5, 0.25, FrameStats.CountedMilliseconds + 50.0, 1.0, FrameStats.CountedMilliseconds + 10.5]) stats.Record(ms);
+
+        Assert.Equal("frame stats: 5 frames, median 1.000 ms, p90 300.000 ms, p99 300.000 ms, 9 frames a second", stats.Summary());
+    }
+
+    [Fact]
     public void Summary_NoFrames_SaysSo() => Assert.Equal("frame stats: no frames ran", new FrameStats().Summary());
 
     [Fact]
-    public void HeadlessRun_WithFrameStats_PrintsTheSummaryOfItsFrames()
+    public void HeadlessRun_WithFrameStats_PrintsTheSummaryAndTheStartUpTimelineInOrder()
     {
         using var profile = new TempFolder();
-        using var game = GameProcess.Start(["--headless", "--frames", "120", "--frame-stats", "--profile", profile.Path]);
+        // Past the ads SDK's start, the consent form and the loading scene's wait into the game.
+        using var game = GameProcess.Start(["--headless", "--frames", "400", "--frame-stats", "--profile", profile.Path]);
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromMinutes(1)));
-        Assert.Matches(@"frame stats: 120 frames, median \d+\.\d{3} ms, p90 \d+\.\d{3} ms, p99 \d+\.\d{3} ms, \d+ frames a second", game.Output);
+        Assert.Matches(@"frame stats: 400 frames, median \d+\.\d{3} ms, p90 \d+\.\d{3} ms, p99 \d+\.\d{3} ms, \d+ frames a second", game.Output);
+        var phases = new List<int>();
+        foreach (var phase in (string[])["window", "first frame presented", "consent form on screen", "scene Loading built", "scene MainMenu built", "playable", "designed waits: ads SDK start 0.5 s", "memory at the end: resident "])
+            phases.Add(game.Output.IndexOf(phase == "window" ? "headless display" : phase, StringComparison.Ordinal));
+        Assert.DoesNotContain(-1, phases);
+        Assert.Equal([.. phases.Order()], phases);
     }
 
     [SkippableTheory]

@@ -13,26 +13,46 @@ internal static class LevelLibrary
     /// <summary>The bundled levels' folder.</summary>
     public static string BundledFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
-    public static List<LoadedLevel> Load(string folder)
+    public static List<LoadedLevel> Load(string folder) => Build(folder, Parse(folder));
+
+    /// <summary>
+    /// Reads and checks every level file of <paramref name="folder"/> without building anything, so it
+    /// may run on any thread; none when the folder does not exist.
+    /// </summary>
+    public static ParsedLevel[]? Parse(string folder)
+    {
+        if (!Directory.Exists(folder)) return null;
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        var parsed = new ParsedLevel[files.Length];
+        for (var i = 0; i < files.Length; i++)
+        {
+            var name = Path.GetFileName(files[i]);
+            try
+            {
+                parsed[i] = new ParsedLevel(name, ParseFile(files[i]), null);
+            }
+            catch (Exception e) when (e is JsonException or LevelFormatException or IOException or UnauthorizedAccessException)
+            {
+                parsed[i] = new ParsedLevel(name, null, e.Message);
+            }
+        }
+        return parsed;
+    }
+
+    /// <summary>Builds the templates of what <see cref="Parse"/> read from <paramref name="folder"/>, reporting the files left out. Main thread.</summary>
+    public static List<LoadedLevel> Build(string folder, ParsedLevel[]? parsed)
     {
         var levels = new List<LoadedLevel>();
-        if (!Directory.Exists(folder))
+        if (parsed is null)
         {
             Debug.LogError($"the level folder '{folder}' does not exist: no levels to play");
             return levels;
         }
-        var files = Directory.GetFiles(folder, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files)
+        foreach (var level in parsed)
         {
-            try
-            {
-                levels.Add(LoadFile(file));
-            }
-            catch (Exception e) when (e is JsonException or LevelFormatException or IOException or UnauthorizedAccessException)
-            {
-                Debug.LogError($"level file '{Path.GetFileName(file)}' is left out: {e.Message}");
-            }
+            if (level.Data is { } data) levels.Add(new LoadedLevel(level.FileName, data, LevelBuilder.Build(data, TemplateName(level.FileName, data))));
+            else Debug.LogError($"level file '{level.FileName}' is left out: {level.Error}");
         }
         if (levels.Count == 0) Debug.LogError($"no level in '{folder}' could be loaded");
         return levels;
@@ -42,9 +62,15 @@ internal static class LevelLibrary
     public static LoadedLevel LoadFile(string path)
     {
         var name = Path.GetFileName(path);
+        var data = ParseFile(path);
+        return new LoadedLevel(name, data, LevelBuilder.Build(data, TemplateName(name, data)));
+    }
+
+    private static LevelFile ParseFile(string path)
+    {
         var data = EngineJson.FromJson<LevelFile>(BoundedFile.ReadAllText(path));
         LevelValidator.Check(data);
-        return new LoadedLevel(name, data, LevelBuilder.Build(data, TemplateName(name, data)));
+        return data;
     }
 
     private static string TemplateName(string fileName, LevelFile data) =>

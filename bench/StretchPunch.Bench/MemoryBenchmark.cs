@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace StretchPunch.Bench;
+
+/// <summary>
+/// Memory over a long headless run: the game started as its own process with the bot playing
+/// <c>--levels N</c> (3,000 by default, about eight hours of the run's clock), its
+/// <c>--frame-stats</c> memory lines read back. Prints the resident set, the managed heap and what
+/// the collector holds after the first minute of play and at the end, and the end's resident set
+/// over the first minute's with its goal. Several builds run side by side, each in its own process.
+/// </summary>
+internal static partial class MemoryBenchmark
+{
+    private const double Goal = 1.05;
+
+    public static int Run(string[] args)
+    {
+        var levels = 3000;
+        var games = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--levels" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0:
+                    levels = n;
+                    i++;
+                    break;
+                case "--game" when i + 1 < args.Length:
+                    games.Add(Path.GetFullPath(args[++i]));
+                    break;
+                default:
+                    Console.Error.WriteLine("usage: memory [--levels N] [--game PATH]...");
+                    return 2;
+            }
+        }
+        if (games.Count == 0) games.Add(Path.Combine(AppContext.BaseDirectory, "StretchPunch.dll"));
+
+        var runs = new List<(string Game, Task<string> Output)>();
+        foreach (var game in games) runs.Add((game, Task.Run(() => Play(game, levels))));
+        Console.WriteLine();
+        Console.WriteLine($"memory over {levels} headless levels with the bot, each build in its own process at the same time");
+        Console.WriteLine($"| build | moment | resident | managed heap | committed by the collector | end ÷ first minute (goal ≤ {Goal:0.00}) |");
+        Console.WriteLine("|---|---|---|---|---|---|");
+        foreach (var (game, output) in runs)
+        {
+            var text = output.GetAwaiter().GetResult();
+            var first = Line().Match(text[text.IndexOf("memory after the first minute", StringComparison.Ordinal)..]);
+            var hourAt = text.IndexOf("memory after the first hour", StringComparison.Ordinal);
+            var hour = hourAt < 0 ? null : Line().Match(text[hourAt..]);
+            var end = Line().Match(text[text.IndexOf("memory at the end", StringComparison.Ordinal)..]);
+            var ratio = double.Parse(end.Groups[1].Value, CultureInfo.InvariantCulture) / double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture);
+            Console.WriteLine($"| {game} | after the first minute of play | {first.Groups[1].Value} MiB | {first.Groups[2].Value} MiB | {first.Groups[3].Value} MiB | |");
+            if (hour is not null)
+                Console.WriteLine($"| | after the first hour of play | {hour.Groups[1].Value} MiB | {hour.Groups[2].Value} MiB | {hour.Groups[3].Value} MiB | end ÷ first hour {(Resident(end) / Resident(hour)).ToString("0.00", CultureInfo.InvariantCulture)} |");
+            Console.WriteLine($"| | at the end | {end.Groups[1].Value} MiB | {end.Groups[2].Value} MiB | {end.Groups[3].Value} MiB | {ratio.ToString("0.00", CultureInfo.InvariantCulture)} |");
+        }
+        return 0;
+    }
+
+    private static double Resident(Match line) => double.Parse(line.Groups[1].Value, CultureInfo.InvariantCulture);
+
+    private static string Play(string game, int levels)
+    {
+        var profile = Path.Combine(Path.GetTempPath(), "stretch-punch-memory-" + Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo(game.EndsWith(".dll", StringComparison.Ordinal) ? "dotnet" : game)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (game.EndsWith(".dll", StringComparison.Ordinal)) start.ArgumentList.Add(game);
+        foreach (var argument in (string[])["--headless", "--bot", "--levels", levels.ToString(CultureInfo.InvariantCulture), "--frame-stats", "--profile", profile])
+            start.ArgumentList.Add(argument);
+        try
+        {
+            using var process = Process.Start(start) ?? throw new InvalidOperationException($"{game} did not start");
+            process.ErrorDataReceived += static (_, _) => { };
+            process.BeginErrorReadLine();
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            if (!output.Contains("memory after the first minute", StringComparison.Ordinal)) throw new InvalidOperationException($"{game} printed no memory figures (exit code {process.ExitCode}):\n{output}");
+            return output;
+        }
+        finally
+        {
+            if (Directory.Exists(profile)) Directory.Delete(profile, recursive: true);
+        }
+    }
+
+    [GeneratedRegex(@"resident (\S+) MiB, managed heap (\S+) MiB, committed by the collector (\S+) MiB")]
+    private static partial Regex Line();
+}

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace StretchPunch.Bench;
+
+/// <summary>
+/// Start-up in the window, as a player meets it: the game started as its own process on a fresh
+/// profile (the consent form comes up) and again on it (a returning player), the bot at the
+/// pointer, each run's start-up timeline read from <c>--frame-stats</c>. Prints the medians of
+/// the first playable frame and of the consent form's first frame, beside the waits the start-up
+/// makes by design. Several builds run in turn, so their figures share the machine's load.
+/// </summary>
+internal static partial class StartupBenchmark
+{
+    // Past the designed waits (about 3.5 s for a returning player) at 60 frames a second, with room to spare.
+    private const int Frames = 420;
+
+    /// <summary>Runs <paramref name="runs"/> fresh and returning starts of each of <paramref name="games"/> (a StretchPunch.dll or an executable) in turn and prints their table.</summary>
+    public static void Run(IReadOnlyList<string> games, int runs)
+    {
+        var results = new List<Figures>();
+        foreach (var game in games) results.Add(new Figures(game));
+        for (var i = 0; i < runs; i++)
+        {
+            foreach (var figures in results)
+            {
+                var profile = Path.Combine(Path.GetTempPath(), "stretch-punch-startup-" + Guid.NewGuid().ToString("N"));
+                try
+                {
+                    var fresh = Start(figures.Game, profile);
+                    figures.FormAfterSdk.Add(fresh.FormAtMs - fresh.ConsentBuiltAtMs - fresh.FormWaitMs);
+                    figures.FreshPlayable.Add(fresh.PlayableAtMs);
+                    var returning = Start(figures.Game, profile);
+                    figures.Playable.Add(returning.PlayableAtMs);
+                    figures.PlayableAfterWaits.Add(returning.PlayableAtMs - returning.ConsentBuiltAtMs - returning.ReturningWaitMs);
+                    figures.FirstFrame.Add(returning.FirstFrameAtMs);
+                    figures.Waits = returning.Waits;
+                }
+                finally
+                {
+                    if (Directory.Exists(profile)) Directory.Delete(profile, recursive: true);
+                }
+            }
+        }
+
+        Console.WriteLine();
+        Console.WriteLine($"start-up in the window, {runs} runs of each build in turn (medians); designed waits: {results[0].Waits}");
+        Console.WriteLine("| build | first frame | returning: playable (goal ≤ 3,900 ms) | after the designed waits (goal ≤ 300 ms) | fresh: consent form after the SDK's simulated start (goal ≤ 200 ms) |");
+        Console.WriteLine("|---|---|---|---|---|");
+        foreach (var f in results)
+            Console.WriteLine($"| {f.Game} | {Ms(f.FirstFrame)} ms | {Ms(f.Playable)} ms | {Ms(f.PlayableAfterWaits)} ms | {Ms(f.FormAfterSdk)} ms |");
+    }
+
+    private static Timeline Start(string game, string profile)
+    {
+        var start = new ProcessStartInfo(game.EndsWith(".dll", StringComparison.Ordinal) ? "dotnet" : game)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (game.EndsWith(".dll", StringComparison.Ordinal)) start.ArgumentList.Add(game);
+        foreach (var argument in (string[])["--profile", profile, "--bot", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--frame-stats"])
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{game} did not start");
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginErrorReadLine();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{game} ended with exit code {process.ExitCode}");
+        return Timeline.Parse(output);
+    }
+
+    private static string Ms(List<double> values)
+    {
+        if (values.Count == 0 || values.Exists(double.IsNaN)) return "–";
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        var median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+        return string.Create(CultureInfo.InvariantCulture, $"{median:0} ({sorted[0]:0}–{sorted[^1]:0})");
+    }
+
+    private sealed class Figures(string game)
+    {
+        public string Game { get; } = game;
+        public List<double> FirstFrame { get; } = [];
+        public List<double> Playable { get; } = [];
+        public List<double> PlayableAfterWaits { get; } = [];
+        public List<double> FreshPlayable { get; } = [];
+        public List<double> FormAfterSdk { get; } = [];
+        public string Waits { get; set; } = "";
+    }
+
+    private readonly record struct Timeline(double FirstFrameAtMs, double ConsentBuiltAtMs, double FormAtMs, double PlayableAtMs, string Waits, double ReturningWaitMs, double FormWaitMs)
+    {
+        public static Timeline Parse(string output)
+        {
+            var waits = WaitsLine().Match(output);
+            if (!waits.Success) throw new InvalidOperationException("the run printed no start-up timeline:\n" + output);
+            double Seconds(int group) => double.Parse(waits.Groups[group].Value, CultureInfo.InvariantCulture) * 1000;
+            var sdk = Seconds(2);
+            return new Timeline(At(output, "first frame presented"), At(output, "scene Consent built"), At(output, "consent form on screen"), At(output, "playable"),
+                waits.Groups[1].Value, sdk + Seconds(5), sdk + Seconds(3) + Seconds(4));
+        }
+
+        private static double At(string output, string phase)
+        {
+            var mark = Regex.Match(output, @"^\s+(\d+(?:\.\d+)?)\s+\+\s*\d+(?:\.\d+)?\s+jit\s+\S+\s+" + Regex.Escape(phase) + "$", RegexOptions.Multiline);
+            return mark.Success ? double.Parse(mark.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
+        }
+    }
+
+    [GeneratedRegex(@"designed waits: (ads SDK start (\S+) s, then a fresh player's consent update (\S+) s and form load (\S+) s, then the loading scene (\S+) s)")]
+    private static partial Regex WaitsLine();
+}

@@ -1,0 +1,85 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using StretchPunch.Scenes.Levels;
+
+namespace StretchPunch.Scenes;
+
+/// <summary>
+/// What the game scene needs, made ready on a worker thread while the loading scene's wait runs:
+/// the level files read and checked, then (in a window) the code of the game, the engine and the
+/// physics compiled ahead of its first frames. Nothing here touches scene objects; the game
+/// scene's build takes the levels on the main thread and builds their templates as before.
+/// </summary>
+internal static class GameScenePreparation
+{
+    private static readonly string[] GameNamespaces = ["StretchPunch.Game", "StretchPunch.Scenes", "StretchPunch.Startup"];
+
+    private static Task<ParsedLevel[]?>? _levels;
+    private static string? _levelFolder;
+
+    /// <summary>Whether the worker also compiles the game's code ahead (worth it in a window; a headless run's wait takes no wall time).</summary>
+    public static bool CompileAhead { get; set; }
+
+    /// <summary>Starts reading <paramref name="levelFolder"/> (and compiling ahead) on a worker thread, once until the levels are taken. Main thread.</summary>
+    public static void Start(string levelFolder)
+    {
+        if (_levels is not null) return;
+        _levelFolder = levelFolder;
+        var compile = CompileAhead;
+        _levels = Task.Run(() => LevelLibrary.Parse(levelFolder));
+        if (compile) _levels.ContinueWith(static _ => CompileGameCode(), TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// The levels of <paramref name="levelFolder"/>: those the worker read when it was started for
+    /// that folder (waiting for it if it has not finished), read here otherwise. Main thread.
+    /// </summary>
+    public static ParsedLevel[]? TakeLevels(string levelFolder)
+    {
+        var started = _levels;
+        var folder = _levelFolder;
+        _levels = null;
+        _levelFolder = null;
+        return started is not null && folder == levelFolder ? started.GetAwaiter().GetResult() : LevelLibrary.Parse(levelFolder);
+    }
+
+    // Compiling a method first called in a frame is most of what the game scene's first frames cost.
+    private static void CompileGameCode()
+    {
+        var game = typeof(GameScenePreparation).Assembly;
+        Compile(game, GameNamespaces);
+        Compile(typeof(Engine.GameObject).Assembly, null);
+        Compile(typeof(Jitter2.World).Assembly, null);
+    }
+
+    private static void Compile(Assembly assembly, string[]? namespaces)
+    {
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = [.. e.Types.OfType<Type>()]; }
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters || (namespaces is not null && !InNamespaces(type.Namespace, namespaces))) continue;
+            foreach (var method in type.GetMethods(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                Prepare(method);
+            foreach (var constructor in type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                Prepare(constructor);
+        }
+    }
+
+    private static void Prepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters) return;
+        if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0 || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) return;
+        try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException or TypeLoadException or MissingMethodException) { }
+    }
+
+    private static bool InNamespaces(string? name, string[] namespaces)
+    {
+        if (name is null) return false;
+        foreach (var prefix in namespaces)
+            if (name.StartsWith(prefix, StringComparison.Ordinal)) return true;
+        return false;
+    }
+}
