@@ -32,7 +32,8 @@ internal static class ExperimentStatistics
         var residuals = 0.0;
         foreach (var (count, n) in installs) residuals += (count - ratio * n) * (count - ratio * n);
         var half = Z95 * Math.Sqrt(residuals / (installs.Count * (installs.Count - 1.0))) / meanSessions;
-        return new Estimate(ratio, ratio - half, ratio + half);
+        // Counts a session are never below zero; the normal approximation's tail would say so for small fleets.
+        return new Estimate(ratio, Math.Max(0, ratio - half), ratio + half);
     }
 
     /// <summary>The mean of <paramref name="values"/> with the normal 95 % interval.</summary>
@@ -43,7 +44,8 @@ internal static class ExperimentStatistics
         if (values.Count < 2) return new Estimate(mean, double.NaN, double.NaN);
         var variance = values.Sum(v => (v - mean) * (v - mean)) / (values.Count - 1);
         var half = Z95 * Math.Sqrt(variance / values.Count);
-        return new Estimate(mean, mean - half, mean + half);
+        // The means read here are amounts (revenue an install), never below zero.
+        return new Estimate(mean, Math.Max(0, mean - half), mean + half);
     }
 
     /// <summary>The share <paramref name="hits"/> of <paramref name="total"/> with its Wilson 95 % interval (sound near 0 and 1 and for few installs).</summary>
