@@ -253,6 +253,7 @@ internal static class GameHost
         // A replay's window is the replaying player's as it opens: the recording's place would not fit it.
         if (recordedScreen is null) WindowPlacementKeeper.Install(runtime, windowOptions);
         if (!options.Uncapped) PlayerSettings.ApplyFrameRate();
+        Debug.Log(PlayerSettings.Summary());
         runtime.AddModule(new AudioModule(AudioOutput.Device));
         return null;
     }

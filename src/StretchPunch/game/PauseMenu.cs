@@ -127,6 +127,7 @@ public sealed class PauseMenu : Behaviour
     public void ShowSettings()
     {
         ShowPage(settingsPage);
+        Debug.Log("Pause menu: settings");
         ShowSettingsValues();
     }
 

@@ -47,6 +47,10 @@ public static class PlayerSettings
     /// <summary>Holds the window to the stored frame rate; nothing headless. The host calls it once the window is open.</summary>
     public static void ApplyFrameRate() => GameRuntime.Current.GetModule<WindowModule>()?.SetFrameRate(FrameRate);
 
+    /// <summary>The settings in force, said once in the log when the window opens.</summary>
+    public static string Summary() =>
+        $"settings: volume {Volume}, reduced motion {(ReducedMotion ? "on" : "off")}, frame rate {FrameRateLabel(FrameRate).ToLowerInvariant()}";
+
     /// <summary>Switches the window to fullscreen or back and keeps the choice at once (the window's place is kept at the end of the run too).</summary>
     public static void ToggleFullscreen()
     {

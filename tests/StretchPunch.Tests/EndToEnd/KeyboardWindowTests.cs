@@ -82,4 +82,33 @@ public sealed class KeyboardWindowTests : IDisposable
     private static int Hold(int pixels) => Math.Max(20, (int)Math.Round(Math.Abs(pixels) / PixelsPerSecond * 1000));
 
     private static int Read(Match match, int group) => int.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
+
+    [SkippableFact]
+    public void Keys_ReachTheSettingsAndChangeTheVolume_WhichIsKeptAfterARestart()
+    {
+        Skip.IfNot(XServer.IsAvailable, "Xvfb and xdotool are needed for window tests");
+        using (var run = new WindowRun(["--scene", "Game", "--frames", "1500", "--profile", _profile.Path], _profile.Path))
+        {
+            run.PointAt(270, 480);
+            run.WaitFor("settings: volume 100", 60);
+            run.HoldKey("Escape", 150);
+            run.WaitFor("Pause menu opened", 10);
+            // The ring shows on RESUME, then steps down past the sound switch to SETTINGS.
+            foreach (var _ in (int[])[1, 2, 3]) run.HoldKey("Down", 120);
+            run.HoldKey("Return", 150);
+            run.WaitFor("Pause menu: settings", 10);
+            // Down and back up leaves the ring on the volume's row (the slider's minus or a segment), which Enter presses.
+            run.HoldKey("Down", 120);
+            run.HoldKey("Up", 120);
+            run.HoldKey("Return", 150);
+            run.ExitsCleanly(TimeSpan.FromMinutes(2));
+        }
+
+        using var prefs = GameProcess.Start(["prefs", "get", "volume", "--profile", _profile.Path]);
+        prefs.WaitForExit(TimeSpan.FromMinutes(1));
+        var kept = prefs.Output.Trim();
+        Assert.True(int.TryParse(kept, CultureInfo.InvariantCulture, out var volume) && volume < 100, $"volume after the keys: '{kept}'");
+        using var again = new WindowRun(["--scene", "Game", "--frames", "300", "--profile", _profile.Path], _profile.Path);
+        again.WaitFor($"settings: volume {volume},", 60);
+    }
 }
