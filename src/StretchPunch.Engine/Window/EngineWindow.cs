@@ -27,7 +27,9 @@ public static class EngineWindow
 
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         // Always-run keeps the loop going while minimised: the game pauses itself instead.
-        var flags = Rl.ConfigFlags.AlwaysRunWindow;
+        // High-DPI: the desktop may scale the window by its content scale; the display library then
+        // draws into the whole, larger framebuffer, at its density, instead of a corner of it.
+        var flags = Rl.ConfigFlags.AlwaysRunWindow | Rl.ConfigFlags.HighDpiWindow;
         if (options.Resizable) flags |= Rl.ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
         if (options.Multisampling) flags |= Rl.ConfigFlags.Msaa4xHint;

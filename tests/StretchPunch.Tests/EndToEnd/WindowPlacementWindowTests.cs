@@ -53,6 +53,25 @@ public sealed partial class WindowPlacementWindowTests : IDisposable
         WaitForGeometry(x, again, (100, 50, 600, 800));
     }
 
+    [SkippableFact]
+    public void HighDpiDesktop_DrawsTheWholeLargerWindowSharp()
+    {
+        Skip.IfNot(XServer.IsAvailable, "Xvfb and xdotool are needed for window tests");
+        Skip.If(XServer.ExecutableOnPath("xprop") is null, "xprop is needed to give the desktop a DPI (.ci/run installs Debian's x11-utils)");
+        using var x = XServer.Start(keepProperties: true);
+        // A desktop at 192 DPI, twice the usual: the window library opens the window at twice its size.
+        x.Tool("xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", "Xft.dpi: 192");
+        var picture = Path.Combine(_profile.Path, "hidpi.png");
+        using var game = GameProcess.Start(["--scene", "Game", "--frames", "240", "--screenshot", picture, "--profile", _profile.Path], x.Display);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromMinutes(1)));
+
+        var (colours, width, height) = PngProbe.Sample(picture);
+        Assert.Equal((1080, 1920), (width, height));
+        Assert.True(colours > 10, $"{colours} colours");
+        // The whole framebuffer is drawn, not its corner at the unscaled size: the sky reaches the top right.
+        Assert.NotEqual(0, PngProbe.ColourAt(picture, 1060, 20) & 0xFFFFFF);
+    }
+
     // A key held for a few frames: the window samples the keyboard once a frame.
     private static void Press(XServer x, string window, string key)
     {

@@ -21,11 +21,12 @@ internal sealed class XServer : IDisposable
 
     public static bool IsAvailable => ExecutableOnPath("Xvfb") is not null && ExecutableOnPath("xdotool") is not null;
 
-    public static XServer Start()
+    /// <summary>Starts a server; with <paramref name="keepProperties"/> it keeps what clients set on the root window after they leave (a desktop's resources).</summary>
+    public static XServer Start(bool keepProperties = false)
     {
         var xvfb = ExecutableOnPath("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed");
         // -displayfd 1 makes the server choose a free display and print its number when ready.
-        var start = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
+        var start = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp" + (keepProperties ? " -noreset" : ""))
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -44,16 +45,19 @@ internal sealed class XServer : IDisposable
     }
 
     /// <summary>Runs xdotool with <paramref name="arguments"/> on this display and returns its standard output.</summary>
-    public string XDoTool(params string[] arguments)
+    public string XDoTool(params string[] arguments) => Tool("xdotool", arguments);
+
+    /// <summary>Runs the X client <paramref name="tool"/> with <paramref name="arguments"/> on this display and returns its standard output.</summary>
+    public string Tool(string tool, params string[] arguments)
     {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = Display;
-        using var tool = Process.Start(start)!;
-        var output = tool.StandardOutput.ReadToEnd();
-        var errors = tool.StandardError.ReadToEnd();
-        if (!tool.WaitForExit(30_000)) tool.Kill();
-        if (tool.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed: {errors}");
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        var errors = process.StandardError.ReadToEnd();
+        if (!process.WaitForExit(30_000)) process.Kill();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{tool} {string.Join(' ', arguments)} failed: {errors}");
         return output.Trim();
     }
 
