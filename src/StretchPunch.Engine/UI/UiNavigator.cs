@@ -61,6 +61,8 @@ internal sealed class UiNavigator
             return;
         }
 
+        // No key this frame and no ring shown: there is no button to find, so the tree is not walked.
+        if (!navigation.Any && !_visible) return;
         render.SortCanvases();
         var canvas = FindScope(render.Canvases);
         if (canvas is null)

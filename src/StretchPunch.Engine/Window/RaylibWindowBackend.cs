@@ -34,17 +34,18 @@ internal sealed class RaylibWindowBackend(RaylibRenderBackend renderer) : IWindo
         {
             var count = GetMonitorCount();
             var current = Math.Clamp(GetCurrentMonitor(), 0, Math.Max(0, count - 1));
-            var displays = new List<(int, int, int, int)>(count);
-            for (var i = -1; i < count; i++)
-            {
-                // The window's own display first, then the others in the system's order.
-                var monitor = i < 0 ? current : i;
-                if (i >= 0 && i == current) continue;
-                var at = GetMonitorPosition(monitor);
-                displays.Add(((int)at.X, (int)at.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor)));
-            }
+            // The window's own display first, then the others in the system's order.
+            var displays = new List<(int, int, int, int)>(count) { Display(current) };
+            for (var i = 0; i < count; i++)
+                if (i != current) displays.Add(Display(i));
             return displays;
         }
+    }
+
+    private static (int X, int Y, int Width, int Height) Display(int monitor)
+    {
+        var at = GetMonitorPosition(monitor);
+        return ((int)at.X, (int)at.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
     }
 
     // Borderless over the whole display, done by hand rather than with an exclusive mode: no mode

@@ -88,11 +88,10 @@ public static class EventFileReader
         return result;
     }
 
-    /// <summary>The id the store at <paramref name="path"/> was created with, or none for a store written before stores had one. Throws as <see cref="ReadAll"/>. Any thread.</summary>
-    public static string? StoreIdOf(string path)
+    /// <summary>The id the store open on <paramref name="connection"/> was created with, or none for a store written before stores had one. Any thread.</summary>
+    public static string? StoreIdOf(SqliteConnection connection)
     {
-        ArgumentNullException.ThrowIfNull(path);
-        using var connection = SqliteFiles.OpenForReading(Path.GetFullPath(path), busyTimeoutSeconds: 2);
+        ArgumentNullException.ThrowIfNull(connection);
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT count(*) FROM sqlite_schema WHERE name = 'store_info'";
         if (command.ExecuteScalar() is 0L) return null;

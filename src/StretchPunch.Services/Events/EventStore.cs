@@ -55,7 +55,7 @@ public sealed class EventStore : IEngineModule, IDisposable
     /// </summary>
     public static EventStore Open(string? filePath, EventStoreSettings? settings = null, TimeProvider? time = null, string? sessionId = null, Func<string, long>? acknowledgedThrough = null)
     {
-        settings = (settings ?? new EventStoreSettings()) with { AcknowledgedThrough = acknowledgedThrough };
+        settings ??= new EventStoreSettings();
         settings.Validate();
         time ??= TimeProvider.System;
         sessionId ??= Guid.NewGuid().ToString("N");
@@ -65,11 +65,11 @@ public sealed class EventStore : IEngineModule, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            return new EventStore(path, OpenDatabase(path, settings), settings, time, sessionId);
+            return new EventStore(path, OpenDatabase(path, settings, acknowledgedThrough), settings, time, sessionId);
         }
         catch (Exception e) when (SqliteFiles.IsCorruption(e))
         {
-            return Recover(path, e.Message, settings, time, sessionId);
+            return Recover(path, e.Message, settings, time, sessionId, acknowledgedThrough);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -173,10 +173,11 @@ public sealed class EventStore : IEngineModule, IDisposable
         _database.Dispose();
     }
 
-    private static EventDatabase OpenDatabase(string? path, EventStoreSettings settings) =>
-        EventDatabase.Open(path, settings.RetainedEvents, settings.BusyTimeoutSeconds, settings.AcknowledgedThrough, settings.MaxUnexportedEvents);
+    // A store in memory has no exporter: only a file's opening takes the watermark's guard.
+    private static EventDatabase OpenDatabase(string? path, EventStoreSettings settings, Func<string, long>? acknowledgedThrough = null) =>
+        EventDatabase.Open(path, settings.RetainedEvents, settings.BusyTimeoutSeconds, acknowledgedThrough, settings.MaxUnexportedEvents);
 
-    private static EventStore Recover(string path, string reason, EventStoreSettings settings, TimeProvider time, string sessionId)
+    private static EventStore Recover(string path, string reason, EventStoreSettings settings, TimeProvider time, string sessionId, Func<string, long>? acknowledgedThrough)
     {
         string aside;
         try { aside = SqliteFiles.MoveAside(path, time.GetUtcNow().UtcDateTime); }
@@ -188,7 +189,7 @@ public sealed class EventStore : IEngineModule, IDisposable
 
         try
         {
-            var database = OpenDatabase(path, settings);
+            var database = OpenDatabase(path, settings, acknowledgedThrough);
             Debug.LogError($"event store: {path} was unreadable ({reason}); moved it to {aside} and started an empty store");
             return new EventStore(path, database, settings, time, sessionId);
         }

@@ -19,10 +19,6 @@ public sealed record EventStoreSettings
     /// </summary>
     public int MaxUnexportedEvents = 1_000_000;
 
-    // Set by the store's opener, not by a settings file.
-    [System.Text.Json.Serialization.JsonIgnore]
-    internal Func<string, long>? AcknowledgedThrough { get; init; }
-
     internal void Validate()
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(RetainedEvents, 1, nameof(RetainedEvents));

@@ -42,9 +42,6 @@ public sealed class ClickHouseClient : IDisposable
         _retries = BuildRetries(settings, time ?? TimeProvider.System);
     }
 
-    /// <summary>Retries made so far, over every call.</summary>
-    public int Retries => Volatile.Read(ref _retryCount);
-
     private int _retryCount;
 
     /// <summary>The statement that makes the table when it is missing (the repository's <c>deploy/clickhouse/game_events.sql</c>).</summary>
@@ -89,6 +86,7 @@ public sealed class ClickHouseClient : IDisposable
     {
         var uri = new Uri($"{_address.Endpoint.GetLeftPart(UriPartial.Path)}?database={_address.Database}{query}{_address.Settings}");
         HttpResponseMessage response;
+        var retriesBefore = Volatile.Read(ref _retryCount);
         try
         {
             response = _retries.Execute(token =>
@@ -108,7 +106,7 @@ public sealed class ClickHouseClient : IDisposable
             var code = (int)response.StatusCode;
             var detail = FirstLine(response);
             if (IsTransient(response.StatusCode))
-                throw new ExportUnavailable($"{_address} could not {what}: HTTP {code} after {1 + Retries} tries{detail}");
+                throw new ExportUnavailable($"{_address} could not {what}: HTTP {code} after {1 + Volatile.Read(ref _retryCount) - retriesBefore} tries{detail}");
             throw new ExportRefused($"{_address} refused to {what}: HTTP {code}{detail}");
         }
     }

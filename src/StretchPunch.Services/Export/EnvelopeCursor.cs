@@ -42,18 +42,6 @@ public sealed class EnvelopeCursor
         return true;
     }
 
-    /// <summary>Forgets the contexts of sessions other than <paramref name="keep"/>'s: a cursor kept between runs needs only the latest.</summary>
-    public void KeepOnly(string? keep)
-    {
-        if (keep is null || !_contexts.TryGetValue(keep, out var context))
-        {
-            _contexts.Clear();
-            return;
-        }
-        _contexts.Clear();
-        _contexts[keep] = context;
-    }
-
     // A consent update names analytics storage granted or denied; other consent rows (the form's answer) leave it as it was.
     private static bool? AnalyticsStorage(string payload)
     {

@@ -13,9 +13,6 @@ public readonly record struct EventEnvelope(string InstallId, StoredEvent Event,
 {
     private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
-    /// <summary>"install:session:id": unique across installs, the same however often the row is sent.</summary>
-    public string EventId => $"{InstallId}:{Event.SessionId}:{Event.Id.ToString(CultureInfo.InvariantCulture)}";
-
     /// <summary>Writes the envelope as one JSON object. Any thread.</summary>
     public void WriteTo(Utf8JsonWriter writer)
     {
@@ -42,7 +39,8 @@ public readonly record struct EventEnvelope(string InstallId, StoredEvent Event,
     /// <summary>The envelope as one line of JSON. Allocates: for the events command and tests.</summary>
     public string ToJson() => EventPayload.Write(this, static (writer, envelope) => envelope.WriteTo(writer));
 
-    // Built in a stack buffer: the exporter writes one per row.
+    // "install:session:id": unique across installs, the same however often the row is sent. Built in
+    // a stack buffer: the exporter writes one per row.
     private static void WriteEventId(Utf8JsonWriter writer, string install, StoredEvent stored)
     {
         var length = install.Length + stored.SessionId.Length + 22;

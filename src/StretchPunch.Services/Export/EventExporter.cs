@@ -51,9 +51,6 @@ public sealed class EventExporter : IDisposable
     /// <summary>The destination, as it may be shown (no credentials).</summary>
     public ExportAddress Address => _address;
 
-    /// <summary>Retries the client made so far.</summary>
-    public int Retries => _client.Retries;
-
     /// <summary>
     /// Sends every row not yet acknowledged, batch after batch, and returns what went; a store with
     /// nothing new sends nothing. Throws <see cref="ExportRefused"/> (final: fix the address or the
@@ -67,13 +64,13 @@ public sealed class EventExporter : IDisposable
     {
         SendErasureRequests(stop);
         if (!File.Exists(_storePath)) return default;
-        var storeId = EventFileReader.StoreIdOf(_storePath) ?? throw new ExportRefused($"{_storePath} has no store id yet: open it with this build first (a game run, or `events export`, does)");
+        using var connection = SqliteFiles.OpenForReading(_storePath, busyTimeoutSeconds: 2);
+        var storeId = EventFileReader.StoreIdOf(connection) ?? throw new ExportRefused($"{_storePath} has no store id yet: open it with this build first (a game run, or `events export`, does)");
         var mark = ExportWatermark.Load(_profileDirectory, _address.Destination);
         // A store started anew (moved aside as damaged, replaced from a backup) counts from its first row again.
         if (mark.StoreId != storeId) mark.Restart(storeId);
 
         var pass = new ExportPass { Acknowledged = mark.Acknowledged };
-        using var connection = SqliteFiles.OpenForReading(_storePath, busyTimeoutSeconds: 2);
         while (!stop.IsCancellationRequested)
         {
             var started = Stopwatch.GetTimestamp();
@@ -81,11 +78,7 @@ public sealed class EventExporter : IDisposable
             if (batch.LastId == mark.Acknowledged) break;
             if (batch.Rows > 0)
             {
-                if (!_tableChecked)
-                {
-                    _client.EnsureTable(stop);
-                    _tableChecked = true;
-                }
+                EnsureTable(stop);
                 var body = Compress();
                 _client.Insert(body, stop);
                 pass = pass with { Batches = pass.Batches + 1, WireBytes = pass.WireBytes + body.Length, JsonBytes = pass.JsonBytes + _lines.Length };
@@ -111,14 +104,14 @@ public sealed class EventExporter : IDisposable
     /// </summary>
     public static void RequestErasure(string profileDirectory, string installId, DateTime utcNow)
     {
-        var stored = new StoredEvent(0, utcNow, "erasure", new EventKind("privacy"), "erasure_request",
+        var stored = new StoredEvent(utcNow.Ticks, utcNow, "erasure", new EventKind("privacy"), "erasure_request",
             EventPayload.Write(installId, static (writer, id) =>
             {
                 writer.WriteStartObject();
                 writer.WriteString("install_id", id);
                 writer.WriteEndObject();
             }));
-        var line = new EventEnvelope(installId, stored with { Id = utcNow.Ticks }, SessionContext.Unknown).ToJson();
+        var line = new EventEnvelope(installId, stored, SessionContext.Unknown).ToJson();
         File.AppendAllText(Path.Combine(profileDirectory, ErasureRequestsFileName), line + "\n");
     }
 
@@ -129,15 +122,19 @@ public sealed class EventExporter : IDisposable
         if (!File.Exists(path)) return;
         var lines = BoundedFile.ReadAllBytes(path, _settings.MaxBatchBytes);
         if (lines.Length == 0) return;
-        if (!_tableChecked)
-        {
-            _client.EnsureTable(stop);
-            _tableChecked = true;
-        }
+        EnsureTable(stop);
         _lines.SetLength(0);
         _lines.Write(lines);
         _client.Insert(Compress(), stop);
         File.Delete(path);
+    }
+
+    // Once an exporter: the statement is idempotent, but a round trip a pass is not free.
+    private void EnsureTable(CancellationToken stop)
+    {
+        if (_tableChecked) return;
+        _client.EnsureTable(stop);
+        _tableChecked = true;
     }
 
     /// <summary>Closes the client.</summary>
@@ -160,7 +157,7 @@ public sealed class EventExporter : IDisposable
         foreach (var stored in EventFileReader.ReadAfter(connection, mark.Acknowledged, _settings.MaxBatchRows))
         {
             var start = _lines.Length;
-            var contextsBefore = cursor.AnalyticsRefused;
+            var refusedBefore = cursor.AnalyticsRefused;
             if (!cursor.Take(stored, out var context))
             {
                 withheld++;
@@ -176,7 +173,7 @@ public sealed class EventExporter : IDisposable
             {
                 // This row starts the next batch; the cursor's step over it is undone by reading it again then.
                 _lines.SetLength(start);
-                if (cursor.AnalyticsRefused != contextsBefore) cursor = new EnvelopeCursor(cursor.Contexts, contextsBefore);
+                if (cursor.AnalyticsRefused != refusedBefore) cursor = new EnvelopeCursor(cursor.Contexts, refusedBefore);
                 break;
             }
             rows++;

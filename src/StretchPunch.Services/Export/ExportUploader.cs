@@ -19,8 +19,6 @@ public sealed class ExportUploader : IDisposable
     private readonly CancellationTokenSource _closingNow = new();
     private readonly ManualResetEventSlim _wake = new();
     private volatile bool _closing;
-    private long _rowsSent;
-    private int _passes;
 
     /// <summary>Starts the uploader's thread over <paramref name="exporter"/> (which it owns).</summary>
     public ExportUploader(EventExporter exporter, ExportSettings settings)
@@ -30,15 +28,6 @@ public sealed class ExportUploader : IDisposable
         _thread = new Thread(Run) { IsBackground = true, Name = "event export", Priority = ThreadPriority.BelowNormal };
         _thread.Start();
     }
-
-    /// <summary>Rows the server acknowledged during this run.</summary>
-    public long RowsSent => Interlocked.Read(ref _rowsSent);
-
-    /// <summary>Passes finished (whatever they sent).</summary>
-    public int Passes => Volatile.Read(ref _passes);
-
-    /// <summary>The refusal that stopped the uploader, or none.</summary>
-    public string? Refusal { get; private set; }
 
     /// <summary>Asks for a pass now instead of at the next interval (the game saved something worth sending).</summary>
     public void SendSoon() => _wake.Set();
@@ -76,14 +65,12 @@ public sealed class ExportUploader : IDisposable
             var last = _closing;
             try
             {
-                var pass = _exporter.Export(_stop.Token, _settings.MaxRowsPerSecondWhilePlaying, _closingNow.Token);
-                Interlocked.Add(ref _rowsSent, pass.Rows);
+                _exporter.Export(_stop.Token, _settings.MaxRowsPerSecondWhilePlaying, _closingNow.Token);
                 if (unavailable) Debug.Log($"export: {_exporter.Address} takes events again");
                 unavailable = false;
             }
             catch (ExportRefused refused)
             {
-                Refusal = refused.Message;
                 Debug.LogError($"export: stopped, every event is kept in the profile: {refused.Message}");
                 return;
             }
@@ -102,7 +89,6 @@ public sealed class ExportUploader : IDisposable
                 if (!unavailable) Debug.LogWarning($"export: the profile could not be read or its watermark written ({e.Message}); tried again at the next pass");
                 unavailable = true;
             }
-            Interlocked.Increment(ref _passes);
             if (last) return;
             _wake.Wait(TimeSpan.FromSeconds(_settings.IntervalSeconds));
             _wake.Reset();

@@ -18,7 +18,7 @@ internal sealed class HostKeys(string profileDirectory) : IEngineModule
         if (Input.GetKeyDown(KeyCode.F9) && !Game.ModalScreens.AnyShown) Network.SimulateOffline = !Network.SimulateOffline;
         if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot();
         if (Input.GetKeyDown(KeyCode.F11) || (Input.GetKeyDown(KeyCode.Return) && (Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt))))
-            GameRuntime.Current.GetModule<WindowModule>()?.ToggleFullscreen();
+            Game.PlayerSettings.ToggleFullscreen();
     }
 
     private void SaveScreenshot()

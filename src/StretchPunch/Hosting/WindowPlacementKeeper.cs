@@ -8,7 +8,10 @@ namespace StretchPunch.Hosting;
 /// </summary>
 internal sealed class WindowPlacementKeeper(GameRuntime runtime, WindowModule window) : IEngineModule
 {
-    private const string X = "window_x", Y = "window_y", Width = "window_width", Height = "window_height", Fullscreen = "window_fullscreen";
+    /// <summary>The preference that keeps whether the window was fullscreen.</summary>
+    public const string FullscreenKey = "window_fullscreen";
+
+    private const string X = "window_x", Y = "window_y", Width = "window_width", Height = "window_height", Fullscreen = FullscreenKey;
 
     /// <summary>Restores the kept placement, if any, and keeps the window's from now on. Main thread, right after the window opened.</summary>
     public static void Install(GameRuntime runtime, WindowOptions options)

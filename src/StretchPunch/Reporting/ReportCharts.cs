@@ -30,24 +30,17 @@ internal static partial class ReportCharts
     /// <summary>Draws every chart <paramref name="figures"/> has data for into <paramref name="folder"/> and returns the files written.</summary>
     public static HashSet<string> Render(ProfileFigures figures, string folder)
     {
-        ChooseFont();
-        var written = new HashSet<string>(StringComparer.Ordinal);
-        void Save(string name, Plot? plot)
-        {
-            if (plot is null) return;
-            plot.SavePng(Path.Combine(folder, name), Width, Height);
-            written.Add(name);
-        }
-        Save(LevelsOverTime, LevelsOverTimePlot(figures));
-        Save(LevelDuration, LevelDurationPlot(figures));
-        Save(AdsByKind, AdsByKindPlot(figures));
-        Save(AdsPerLevel, AdsPerLevelPlot(figures));
-        Save(InterstitialGaps, InterstitialGapsPlot(figures));
-        Save(Revenue, RevenuePlot(figures));
-        Save(Milestones, MilestonesPlot(figures));
-        Save(Consent, ConsentPlot(figures));
-        Save(Errors, ErrorsPlot(figures));
-        return written;
+        var charts = new ChartFolder(folder);
+        charts.Save(LevelsOverTime, LevelsOverTimePlot(figures));
+        charts.Save(LevelDuration, LevelDurationPlot(figures));
+        charts.Save(AdsByKind, AdsByKindPlot(figures));
+        charts.Save(AdsPerLevel, AdsPerLevelPlot(figures));
+        charts.Save(InterstitialGaps, InterstitialGapsPlot(figures));
+        charts.Save(Revenue, RevenuePlot(figures));
+        charts.Save(Milestones, MilestonesPlot(figures));
+        charts.Save(Consent, ConsentPlot(figures));
+        charts.Save(Errors, ErrorsPlot(figures));
+        return charts.Written;
     }
 
     // A machine without system fonts would draw charts without a letter on them: the engine's

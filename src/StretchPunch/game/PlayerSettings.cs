@@ -56,7 +56,7 @@ public static class PlayerSettings
     {
         if (GameRuntime.Current.GetModule<WindowModule>() is not { } window) return;
         window.ToggleFullscreen();
-        PlayerPrefs.SetInt("window_fullscreen", window.IsFullscreen ? 1 : 0);
+        PlayerPrefs.SetInt(Hosting.WindowPlacementKeeper.FullscreenKey, window.IsFullscreen ? 1 : 0);
         PlayerPrefs.Save();
     }
 

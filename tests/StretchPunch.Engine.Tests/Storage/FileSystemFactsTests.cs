@@ -49,7 +49,15 @@ public sealed class FileSystemFactsTests : IDisposable
             Assert.True(heldElsewhere);
         }
 
-        using var again = FileSystemFacts.OpenLocked(path, out _, out var problem);
+        // A child process another test starts meanwhile holds a copy of every descriptor from its fork
+        // to its exec (close-on-exec acts only then), the lock's too: give it that moment to let go.
+        var again = FileSystemFacts.OpenLocked(path, out var heldByAFork, out var problem);
+        for (var i = 0; i < 50 && again is null && heldByAFork; i++)
+        {
+            Thread.Sleep(20);
+            again = FileSystemFacts.OpenLocked(path, out heldByAFork, out problem);
+        }
+        using var held = again;
         Assert.True(again is not null, problem);
     }
 

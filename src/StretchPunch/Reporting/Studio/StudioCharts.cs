@@ -22,23 +22,16 @@ internal static partial class StudioCharts
     /// <summary>Draws every chart <paramref name="figures"/> has data for into <paramref name="folder"/> and returns the files written.</summary>
     public static HashSet<string> Render(StudioFigures figures, string folder)
     {
-        ReportCharts.ChooseFont();
-        var written = new HashSet<string>(StringComparer.Ordinal);
-        void Save(string name, Plot? plot)
-        {
-            if (plot is null) return;
-            plot.SavePng(Path.Combine(folder, name), ReportCharts.Width, ReportCharts.Height);
-            written.Add(name);
-        }
-        Save(InstallsByDay, InstallsByDayPlot(figures));
-        Save(Funnel, FunnelPlot(figures));
-        Save(AdsPerActiveInstall, AdsPlot(figures));
-        Save(RevenuePerActiveInstall, RevenuePlot(figures));
-        Save(Tiers, TiersPlot(figures));
-        Save(Consent, ConsentPlot(figures));
-        Save(Crashes, CrashesPlot(figures));
-        foreach (var experiment in figures.Experiments) Save(ExperimentChart(experiment.Id), ExperimentPlot(experiment));
-        return written;
+        var charts = new ChartFolder(folder);
+        charts.Save(InstallsByDay, InstallsByDayPlot(figures));
+        charts.Save(Funnel, FunnelPlot(figures));
+        charts.Save(AdsPerActiveInstall, AdsPlot(figures));
+        charts.Save(RevenuePerActiveInstall, RevenuePlot(figures));
+        charts.Save(Tiers, TiersPlot(figures));
+        charts.Save(Consent, ConsentPlot(figures));
+        charts.Save(Crashes, CrashesPlot(figures));
+        foreach (var experiment in figures.Experiments) charts.Save(ExperimentChart(experiment.Id), ExperimentPlot(experiment));
+        return charts.Written;
     }
 
     // Few categories would stretch each bar across the chart: at least three slots, centred.
