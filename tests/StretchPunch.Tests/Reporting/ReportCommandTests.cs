@@ -1,3 +1,4 @@
+using StretchPunch.Reporting.Tests;
 using StretchPunch.Services;
 using StretchPunch.Tests.Support;
 
