@@ -1,6 +1,7 @@
 using System.CommandLine;
-using Microsoft.Data.Sqlite;
+using StretchPunch.Analytics;
 using StretchPunch.Engine;
+using StretchPunch.Game;
 using StretchPunch.Reporting;
 using StretchPunch.Reporting.Experiments;
 using StretchPunch.Reporting.Studio;
@@ -30,10 +31,13 @@ internal static class ReportCommand
         command.SetAction(parse => parse.GetValue(from) is { } address
             ? !address.Contains("://", StringComparison.Ordinal) && Directory.Exists(address)
                 ? FleetReport.Run(Path.GetFullPath(address), parse.GetValue(output))
-                : StudioReport.Run(address, parse.GetValue(output))
+                : StudioReport.Run(address, parse.GetValue(output), ExportCommand.UnavailableExitCode)
             : Run(Path.GetFullPath(parse.GetValue(profile)!), parse.GetValue(output)));
         return command;
     }
+
+    // What the report reads in the preferences, under the names the game stores it by.
+    private static PreferenceKeys Keys => new(GameKeys.LevelNoUi, GameKeys.LevelNo, TorvinAnalysisManager.AdRevenueKeyPrefix);
 
     private static int Run(string profile, string? outputFolder)
     {
@@ -41,52 +45,6 @@ internal static class ReportCommand
         var preferencesPath = Path.Combine(profile, PrefsCommand.FileName);
         if (File.Exists(eventsPath) && StoreDamage.Reported(eventsPath, EventFileReader.SchemaProblemOf)) return 1;
         if (File.Exists(preferencesPath) && StoreDamage.Reported(preferencesPath, PreferencesStore.SchemaProblemOf)) return 1;
-        if (outputFolder is not null && File.Exists(outputFolder))
-        {
-            Console.Error.WriteLine($"--out '{outputFolder}' is a file; the report needs a folder");
-            return 2;
-        }
-
-        ProfileFigures figures;
-        try
-        {
-            var preferences = ProfilePreferences.Read(preferencesPath);
-            figures = File.Exists(eventsPath)
-                ? FigureCollector.Collect(EventFileReader.ReadAll(eventsPath), preferences)
-                : new ProfileFigures { Preferences = preferences };
-        }
-        catch (SqliteException e)
-        {
-            // Checked just before, so the file changed under the report (another program wrote it).
-            Console.Error.WriteLine($"the profile '{profile}' could not be read ({e.Message}); it is left as it is");
-            return 1;
-        }
-        if (figures.EventCount == 0)
-        {
-            Console.WriteLine($"the profile '{profile}' has no stored events; there is nothing to report");
-            return 0;
-        }
-
-        var title = $"Stretch Punch report: {profile}";
-        if (outputFolder is null)
-        {
-            TerminalReport.Write(Console.Out, title, ReportSections.From(figures, new HashSet<string>()));
-            return 0;
-        }
-        try
-        {
-            var folder = Path.GetFullPath(outputFolder);
-            Directory.CreateDirectory(folder);
-            var charts = ReportCharts.Render(figures, folder);
-            var page = Path.Combine(folder, ReportPage.FileName);
-            ReportPage.Write(page, title, ReportSections.From(figures, charts));
-            Console.WriteLine($"report written to {page} with {charts.Count} charts beside it");
-            return 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"the report could not be written to '{outputFolder}' ({e.Message})");
-            return 2;
-        }
+        return ProfileReport.Run(profile, eventsPath, preferencesPath, Keys, outputFolder);
     }
 }

@@ -1,3 +1,4 @@
+using StretchPunch.Reporting.Tests;
 using StretchPunch.Services;
 using StretchPunch.Tests.Support;
 
@@ -45,6 +46,19 @@ public sealed class ReportCommandTests : IDisposable
         Assert.Contains("Levels that got an interstitial: 4, 9.", output);
         Assert.Equal(before.Keys.Order(), Snapshot(_profile.Path).Keys.Order());
         foreach (var (file, bytes) in Snapshot(_profile.Path)) Assert.True(before[file].SequenceEqual(bytes), $"{file} changed");
+    }
+
+    // The report reads the preferences under the keys the game hands it: each one shows its stored value.
+    [Fact]
+    public void Report_ReadsEachPreference_UnderTheKeyTheGameStoresItBy()
+    {
+        var (exitCode, output) = Run("report", "--profile", _profile.Path);
+
+        Assert.True(exitCode == 0, output);
+        var lines = output.Split('\n').Select(l => string.Join(' ', l.Split(' ', StringSplitOptions.RemoveEmptyEntries))).ToArray();
+        Assert.Contains("shown level now (levleNo_UI) 9", lines);
+        Assert.Contains("level template now (levelNo) 3", lines);
+        Assert.Contains("app-open not yet reported: AppOpen – 0.004", lines);
     }
 
     // A profile never played and one whose store holds no row: nothing to report, nothing created.

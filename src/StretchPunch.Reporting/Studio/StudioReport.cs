@@ -6,16 +6,17 @@ namespace StretchPunch.Reporting.Studio;
 /// <c>report --from URL</c>: the studio's figures across installs, read from the events table the
 /// exporters fill, printed as tables or written as a page with charts. Reads only; blocks its caller.
 /// </summary>
-internal static class StudioReport
+public static class StudioReport
 {
-    /// <summary>The exit code when the server could not be reached or stayed busy; the same as an export's.</summary>
-    public const int UnavailableExitCode = Cli.ExportCommand.UnavailableExitCode;
-
     // A report is run by a person waiting for it: a few quick retries, and long enough for a big table's queries.
     private static readonly ExportSettings Patience = new() { MaxRetryAttempts = 2, FirstRetryDelaySeconds = 0.5, MaxRetryDelaySeconds = 2, RequestTimeoutSeconds = 300 };
 
-    /// <summary>Runs the report of <paramref name="addressText"/>; tables on the console, or a page in <paramref name="outputFolder"/>. Returns the exit code.</summary>
-    public static int Run(string addressText, string? outputFolder)
+    /// <summary>
+    /// Runs the report of <paramref name="addressText"/>; tables on the console, or a page in <paramref name="outputFolder"/>.
+    /// Returns the exit code: <paramref name="unavailableExitCode"/> when the server could not be reached or stayed busy,
+    /// the caller's code for that (an export's).
+    /// </summary>
+    public static int Run(string addressText, string? outputFolder, int unavailableExitCode)
     {
         if (ExportAddress.TryParse(addressText, out var fault) is not { } address)
         {
@@ -37,7 +38,7 @@ internal static class StudioReport
         catch (ExportUnavailable e)
         {
             Console.Error.WriteLine($"no report: {e.Message}");
-            return UnavailableExitCode;
+            return unavailableExitCode;
         }
         catch (ExportRefused e)
         {

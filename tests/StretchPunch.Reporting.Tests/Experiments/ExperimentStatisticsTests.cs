@@ -1,6 +1,6 @@
 using StretchPunch.Reporting.Experiments;
 
-namespace StretchPunch.Tests.Reporting.Experiments;
+namespace StretchPunch.Reporting.Tests.Experiments;
 
 public sealed class ExperimentStatisticsTests
 {

@@ -4,7 +4,7 @@ using StretchPunch.Reporting.Studio;
 namespace StretchPunch.Reporting.Experiments;
 
 /// <summary><c>report --from DIR</c>: the experiments readout of a folder of profiles, as tables or as a page with charts. Reads only.</summary>
-internal static class FleetReport
+public static class FleetReport
 {
     public static int Run(string folder, string? outputFolder)
     {

@@ -1,7 +1,7 @@
 using StretchPunch.Reporting;
 using StretchPunch.Services;
 
-namespace StretchPunch.Tests.Reporting;
+namespace StretchPunch.Reporting.Tests;
 
 public sealed class ReportFiguresTests : IDisposable
 {
@@ -9,7 +9,7 @@ public sealed class ReportFiguresTests : IDisposable
     private readonly ProfileFigures _figures;
 
     public ReportFiguresTests() =>
-        _figures = FigureCollector.Collect(EventFileReader.ReadAll(_profile.EventsPath), ProfilePreferences.Read(_profile.PreferencesPath));
+        _figures = FigureCollector.Collect(EventFileReader.ReadAll(_profile.EventsPath), ProfilePreferences.Read(_profile.PreferencesPath, ReportProfile.Keys));
 
     public void Dispose() => _profile.Dispose();
 

@@ -1,6 +1,4 @@
 using StretchPunch.Engine;
-using StretchPunch.Analytics;
-using StretchPunch.Game;
 
 namespace StretchPunch.Reporting;
 
@@ -17,7 +15,7 @@ internal sealed record ProfilePreferences(int? ShownLevel, int? TemplateIndex, I
     /// Reads the preferences file at <paramref name="path"/> without writing to it (a running game may hold it);
     /// <see cref="None"/> when there is no file. Check the file with <c>SqliteFiles.ProblemOf</c> first.
     /// </summary>
-    public static ProfilePreferences Read(string path)
+    public static ProfilePreferences Read(string path, PreferenceKeys keys)
     {
         if (!File.Exists(path)) return None;
         using var connection = SqliteFiles.OpenForReading(path, busyTimeoutSeconds: 2);
@@ -31,10 +29,10 @@ internal sealed record ProfilePreferences(int? ShownLevel, int? TemplateIndex, I
             if (reader.IsDBNull(0) || reader.IsDBNull(1)) continue;
             var key = reader.GetString(0);
             var value = reader.GetValue(1);
-            if (key == GameKeys.LevelNoUi) shown = AsInt(value);
-            else if (key == GameKeys.LevelNo) template = AsInt(value);
-            else if (key.StartsWith(TorvinAnalysisManager.AdRevenueKeyPrefix, StringComparison.Ordinal))
-                pending.Add((key[TorvinAnalysisManager.AdRevenueKeyPrefix.Length..], Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? ""));
+            if (key == keys.ShownLevel) shown = AsInt(value);
+            else if (key == keys.TemplateIndex) template = AsInt(value);
+            else if (key.StartsWith(keys.PendingRevenuePrefix, StringComparison.Ordinal))
+                pending.Add((key[keys.PendingRevenuePrefix.Length..], Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? ""));
         }
         return new ProfilePreferences(shown, template, pending);
     }
@@ -42,3 +40,12 @@ internal sealed record ProfilePreferences(int? ShownLevel, int? TemplateIndex, I
     // Only an integer the game could have written counts; a text in its place is not a level.
     private static int? AsInt(object value) => value is long number and >= int.MinValue and <= int.MaxValue ? (int)number : null;
 }
+
+/// <summary>
+/// The keys the game stores these preferences under. The game owns their names and passes them in,
+/// so the report reads whatever the game writes without depending on the game.
+/// </summary>
+/// <param name="ShownLevel">The level number the player sees.</param>
+/// <param name="TemplateIndex">The index of the level template to play.</param>
+/// <param name="PendingRevenuePrefix">The prefix before an ad format of the app-open revenue not yet reported.</param>
+public sealed record PreferenceKeys(string ShownLevel, string TemplateIndex, string PendingRevenuePrefix);

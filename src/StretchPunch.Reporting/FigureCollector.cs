@@ -82,7 +82,7 @@ internal sealed class FigureCollector
             case "NoInternetConnection":
                 _figures.ConnectionChecks++;
                 return;
-            case Game.InternetCheckDialogue.ShownEvent:
+            case "NoInternetMenuShown":
                 _figures.NoInternet++;
                 return;
         }

@@ -1,6 +1,6 @@
 using StretchPunch.Reporting.Studio;
 
-namespace StretchPunch.Tests.Reporting.Studio;
+namespace StretchPunch.Reporting.Tests.Studio;
 
 public sealed class CurrencyAmountsTests
 {

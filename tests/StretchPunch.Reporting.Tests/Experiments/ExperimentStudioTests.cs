@@ -4,7 +4,7 @@ using System.Text.Json;
 using StretchPunch.Reporting.Studio;
 using StretchPunch.Services;
 
-namespace StretchPunch.Tests.Reporting.Experiments;
+namespace StretchPunch.Reporting.Tests.Experiments;
 
 /// <summary>The experiments readout read from a real ClickHouse, an exposure sent twice among the rows, an install that refused analytics left out.</summary>
 public sealed class ExperimentStudioTests

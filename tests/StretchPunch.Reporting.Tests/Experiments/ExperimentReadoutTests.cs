@@ -1,7 +1,7 @@
 using StretchPunch.Reporting.Experiments;
 using static StretchPunch.Reporting.Experiments.ExperimentReadout;
 
-namespace StretchPunch.Tests.Reporting.Experiments;
+namespace StretchPunch.Reporting.Tests.Experiments;
 
 public sealed class ExperimentReadoutTests
 {

@@ -1,7 +1,7 @@
 using StretchPunch.Engine;
 using StretchPunch.Services;
 
-namespace StretchPunch.Tests.Reporting;
+namespace StretchPunch.Reporting.Tests;
 
 /// <summary>
 /// A small profile written through the real stores: two game runs an hour apart with level starts,
@@ -13,6 +13,9 @@ internal sealed class ReportProfile : IDisposable
     public const string MarkupMessage = "<script>alert('x')</script><img src=x onerror=alert(1)> & more";
 
     public static readonly DateTime Start = new(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+
+    /// <summary>The keys the game stores the report's preferences under, as this profile writes them.</summary>
+    public static PreferenceKeys Keys { get; } = new("levleNo_UI", "levelNo", "tROAS");
 
     private readonly TempFolder _folder = new();
 
@@ -74,9 +77,9 @@ internal sealed class ReportProfile : IDisposable
             });
         }
         using var preferences = PreferencesStore.Open(profile.PreferencesPath);
-        preferences.SetInt("levleNo_UI", 9);
-        preferences.SetInt("levelNo", 3);
-        preferences.SetString("tROASAppOpen", "0.004");
+        preferences.SetInt(Keys.ShownLevel, 9);
+        preferences.SetInt(Keys.TemplateIndex, 3);
+        preferences.SetString(Keys.PendingRevenuePrefix + "AppOpen", "0.004");
         preferences.Save();
         return profile;
     }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace StretchPunch.Reporting;
 
 /// <summary>How a report writes its figures: invariant culture, times in UTC, money to four places.</summary>
-internal static class Formats
+public static class Formats
 {
     /// <summary>The culture every figure is written in, whatever the machine's.</summary>
     public static CultureInfo Invariant => CultureInfo.InvariantCulture;
