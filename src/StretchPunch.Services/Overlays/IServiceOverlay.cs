@@ -41,3 +41,14 @@ public interface IServiceOverlay
     /// <summary>The control Escape or the gamepad's B presses now (a close, a back, a "not now"), or none.</summary>
     OverlayRect? CancelTarget => null;
 }
+
+/// <summary>Where an overlay sits among the others; higher layers are drawn later and get the pointer first.</summary>
+public enum OverlayLayer
+{
+    /// <summary>Banners, which share the screen with the game.</summary>
+    Banner = 0,
+    /// <summary>Full-screen ads and the pages a banner click opens.</summary>
+    FullScreen = 10,
+    /// <summary>Dialogs that ask the player something (consent, store review).</summary>
+    Dialog = 20,
+}
