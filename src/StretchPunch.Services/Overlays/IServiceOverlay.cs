@@ -1,3 +1,5 @@
+using StretchPunch.Engine;
+
 namespace StretchPunch.Services;
 
 /// <summary>
@@ -22,8 +24,8 @@ public interface IServiceOverlay
     /// <summary>Moves the overlay on by <paramref name="seconds"/> of real time (not scaled by the game's time scale); once per frame.</summary>
     void Advance(double seconds);
 
-    /// <summary>Appends its shapes, back to front, to <paramref name="shapes"/>; once per frame while visible. Allocates nothing.</summary>
-    void Draw(OverlayDrawList shapes);
+    /// <summary>Draws itself back to front with <paramref name="painter"/>, in screen pixels; once per frame while visible, in the engine's overlay pass. Allocates nothing.</summary>
+    void Draw(IUiPainter painter);
 
     /// <summary>A pointer press at (x, y); true when the overlay takes it.</summary>
     bool PointerDown(float x, float y);

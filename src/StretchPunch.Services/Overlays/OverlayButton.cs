@@ -1,3 +1,5 @@
+using StretchPunch.Engine;
+
 namespace StretchPunch.Services;
 
 /// <summary>A labelled control of an overlay: where it is, whether it can be pressed, and how it draws. Main thread.</summary>
@@ -19,13 +21,13 @@ public sealed class OverlayButton(string label, OverlayButtonStyle style)
     public bool IsPressed { get; internal set; }
 
     /// <summary>The text colour of a <see cref="OverlayButtonStyle.CallToAction"/> button (the creative's colour).</summary>
-    public OverlayColor Accent { get; set; } = OverlayPalette.Accent;
+    public Color Accent { get; set; } = OverlayPalette.Accent;
 
     /// <summary>True when (x, y) falls on the enabled button.</summary>
     public bool Hit(float x, float y) => Enabled && Rect.Contains(x, y);
 
-    /// <summary>Appends the button's fill and label at <paramref name="fontSize"/> pixels.</summary>
-    public void Draw(OverlayDrawList shapes, float fontSize)
+    /// <summary>Draws the button's fill and label at <paramref name="fontSize"/> pixels.</summary>
+    public void Draw(IUiPainter painter, float fontSize)
     {
         var (fill, text) = Style switch
         {
@@ -34,10 +36,10 @@ public sealed class OverlayButton(string label, OverlayButtonStyle style)
             OverlayButtonStyle.Close => (OverlayPalette.CloseFill, OverlayPalette.OnAccent),
             _ => (OverlayPalette.OnAccent, Accent),
         };
-        if (!Enabled) (fill, text) = (fill.WithAlpha(90), text.WithAlpha(140));
+        if (!Enabled) (fill, text) = (fill.WithAlpha(90 / 255f), text.WithAlpha(140 / 255f));
         else if (IsPressed) fill = OverlayPalette.Darken(fill);
-        shapes.Fill(Rect, fill, Rect.Height * 0.25f);
-        shapes.Text(Rect, Label, fontSize, text);
+        painter.FillRoundedRect(Rect, Rect.Height * 0.25f, fill);
+        painter.DrawText(Label, Rect, fontSize, text, wrap: false);
     }
 }
 
@@ -93,9 +95,9 @@ internal sealed class OverlayButtonSet(params OverlayButton[] buttons)
         return count;
     }
 
-    public void Draw(OverlayDrawList shapes, float fontSize)
+    public void Draw(IUiPainter painter, float fontSize)
     {
-        foreach (var button in buttons) button.Draw(shapes, fontSize);
+        foreach (var button in buttons) button.Draw(painter, fontSize);
     }
 
     private void Release()
