@@ -3,8 +3,9 @@ using StretchPunch.Engine;
 namespace StretchPunch.Services;
 
 /// <summary>
-/// Something a service shows over the game: its state machine and layout, independent of how it is
-/// drawn, so it works (and is tested) headless. Coordinates are screen pixels, origin top left.
+/// Something a service shows over the game: its state machine and layout, drawn through the
+/// engine's painter interface, so it works (and is tested) headless. Coordinates are screen pixels,
+/// origin top left.
 /// Every member is called on the main thread by <see cref="ServiceOverlayStack"/>.
 /// </summary>
 public interface IServiceOverlay
