@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace StretchPunch.Engine;
 
 /// <summary>
@@ -72,5 +74,50 @@ public sealed class AnimationClip
         foreach (var track in _rotations) target.WriteRotation(slots[track.Bone], track.Sample(seconds));
         foreach (var track in _positions) target.WritePosition(slots[track.Bone], track.Sample(seconds));
         _pose?.Invoke(new AnimationPose(target, slots, this, animator), seconds, Length > 0 ? seconds / Length : 1f);
+    }
+}
+
+/// <summary>Local position keys of one bone in metres, sorted by time; read with linear interpolation.</summary>
+internal sealed class PositionTrack(int bone, float[] times, Vector3[] values)
+{
+    public int Bone { get; } = bone;
+
+    public Vector3 Sample(float seconds)
+    {
+        var i = KeyTimes.SegmentOf(times, seconds);
+        if (i < 0) return values[0];
+        if (i >= times.Length - 1) return values[^1];
+        return Vector3.Lerp(values[i], values[i + 1], KeyTimes.Fraction(times, i, seconds));
+    }
+}
+
+/// <summary>Local rotation keys of one bone, sorted by time; read with normalised linear interpolation.</summary>
+internal sealed class RotationTrack(int bone, float[] times, Quaternion[] values)
+{
+    public int Bone { get; } = bone;
+
+    public Quaternion Sample(float seconds)
+    {
+        var i = KeyTimes.SegmentOf(times, seconds);
+        if (i < 0) return values[0];
+        if (i >= times.Length - 1) return values[^1];
+        return Rotations.Lerp(values[i], values[i + 1], KeyTimes.Fraction(times, i, seconds));
+    }
+}
+
+/// <summary>Finding the key segment a time falls in.</summary>
+internal static class KeyTimes
+{
+    /// <summary>The index of the last key at or before <paramref name="seconds"/>; -1 before the first key.</summary>
+    public static int SegmentOf(float[] times, float seconds)
+    {
+        var found = Array.BinarySearch(times, seconds);
+        return found >= 0 ? found : ~found - 1;
+    }
+
+    public static float Fraction(float[] times, int segment, float seconds)
+    {
+        var span = times[segment + 1] - times[segment];
+        return span <= 0 ? 1f : (seconds - times[segment]) / span;
     }
 }

@@ -139,3 +139,36 @@ public sealed class AnimatorController(string name = "Controller") : RuntimeAnim
             throw new ArgumentException($"state '{state.Name}' is not a state of controller '{Name}'", nameof(state));
     }
 }
+
+/// <summary>A parameter of a controller: its name, hash, kind and starting value (a bool is 0 or 1).</summary>
+internal sealed record AnimatorParameter(string Name, int Hash, AnimatorParameterType Type, int DefaultInt, float DefaultFloat);
+
+/// <summary>The kind of value an animator parameter holds.</summary>
+public enum AnimatorParameterType
+{
+    /// <summary>True or false.</summary>
+    Bool,
+    /// <summary>A whole number.</summary>
+    Int,
+    /// <summary>A number.</summary>
+    Float,
+}
+
+/// <summary>
+/// What an <see cref="Animator"/> plays: an <see cref="AnimatorController"/>, or an
+/// <see cref="AnimatorOverrideController"/> that plays one with some clips replaced. Controllers
+/// are assets: plain objects that template clones share. Main thread.
+/// </summary>
+public abstract class RuntimeAnimatorController
+{
+    private protected RuntimeAnimatorController() { }
+
+    /// <summary>The controller's name, for messages.</summary>
+    public abstract string Name { get; }
+
+    /// <summary>The state machine: states, parameters and transitions.</summary>
+    internal abstract AnimatorController Definition { get; }
+
+    /// <summary>The clip <paramref name="state"/> plays through this controller.</summary>
+    internal abstract AnimationClip ClipOf(AnimatorState state);
+}

@@ -124,3 +124,16 @@ public sealed partial class AudioClip
         if (!float.IsFinite(value) || value <= 0) throw new ArgumentOutOfRangeException(name, value, "must be a finite number above zero");
     }
 }
+
+/// <summary>The shape of one cycle of a synthesised tone.</summary>
+public enum Waveform
+{
+    /// <summary>A pure tone.</summary>
+    Sine,
+    /// <summary>Hollow and buzzy: half a cycle up, half down.</summary>
+    Square,
+    /// <summary>Soft, between sine and square.</summary>
+    Triangle,
+    /// <summary>Bright and harsh: a ramp per cycle.</summary>
+    Sawtooth,
+}

@@ -132,3 +132,23 @@ public sealed class InputModule : IEngineModule
 
     private static bool Valid(KeyCode key) => (uint)key < (uint)InputDeviceState.KeyCount;
 }
+
+/// <summary>
+/// Where input comes from: the window's keyboard and mouse, or a script (tests, a bot, a replay).
+/// Install one with <see cref="InputModule.UseBackend"/>.
+/// </summary>
+public interface IInputBackend
+{
+    /// <summary>
+    /// Called on the main thread at the start of every frame (the input phase): write the devices'
+    /// current state into <paramref name="state"/>, which still holds the previous poll's values.
+    /// </summary>
+    void Poll(InputDeviceState state);
+}
+
+/// <summary>The primary pointer (left mouse button) in one frame, before the UI or the game has taken any of it.</summary>
+/// <param name="Position">Screen pixels from the top-left corner, y down.</param>
+/// <param name="Pressed">True in the frame the button went down.</param>
+/// <param name="Released">True in the frame the button came up.</param>
+/// <param name="Held">True while the button is down (including the frame it went down).</param>
+public readonly record struct PointerInput(Vector2 Position, bool Pressed, bool Released, bool Held);

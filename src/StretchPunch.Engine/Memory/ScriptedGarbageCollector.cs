@@ -42,3 +42,17 @@ public sealed class ScriptedGarbageCollector : IGarbageCollector
     /// <summary>Forgets the recorded requests.</summary>
     public void ClearRequests() => _requests.Clear();
 }
+
+/// <summary>The kind of a collection request that a <see cref="ScriptedGarbageCollector"/> recorded.</summary>
+public enum GarbageCollectionKind
+{
+    /// <summary>A <see cref="IGarbageCollector.CollectIncremental"/> call; its argument is the budget in nanoseconds.</summary>
+    Incremental = 0,
+    /// <summary>A <see cref="IGarbageCollector.CollectBlocking"/> call; its argument is the generation.</summary>
+    Blocking = 1,
+}
+
+/// <summary>One collection request: its kind, and the budget in nanoseconds or the generation.</summary>
+/// <param name="Kind">Which call was made.</param>
+/// <param name="Argument">Nanoseconds for <see cref="GarbageCollectionKind.Incremental"/>, the generation for <see cref="GarbageCollectionKind.Blocking"/>.</param>
+public readonly record struct GarbageCollectionRequest(GarbageCollectionKind Kind, ulong Argument);

@@ -35,3 +35,10 @@ public sealed class WaitWhile(Func<bool> predicate) : IWaitCondition
     /// <inheritdoc/>
     public bool KeepWaiting => predicate();
 }
+
+/// <summary>A yield that keeps a waiting routine suspended while <see cref="KeepWaiting"/> is true; checked once per frame in the routine phase.</summary>
+public interface IWaitCondition
+{
+    /// <summary>True while the routine must stay suspended.</summary>
+    bool KeepWaiting { get; }
+}

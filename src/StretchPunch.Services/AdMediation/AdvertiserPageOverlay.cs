@@ -1,3 +1,5 @@
+using StretchPunch.Engine;
+
 namespace StretchPunch.Services;
 
 /// <summary>
@@ -56,16 +58,16 @@ public sealed class AdvertiserPageOverlay : IServiceOverlay
     public void Advance(double seconds) { }
 
     /// <inheritdoc/>
-    public void Draw(OverlayDrawList shapes)
+    public void Draw(IUiPainter painter)
     {
         var s = _scale;
-        shapes.Fill(_screen, OverlayPalette.Scrim);
-        shapes.Fill(_card, OverlayPalette.Card, 14 * s);
-        shapes.Text(_title, "Sponsored", 18 * s, OverlayPalette.Title, OverlayTextAlign.Left);
-        shapes.Fill(_panel, _creative.Color, 10 * s);
-        shapes.Text(_advertiser, _creative.Advertiser, 28 * s, OverlayPalette.OnAccent);
-        shapes.Text(_tagline, _creative.Tagline, 15 * s, OverlayPalette.OnAccent);
-        _buttons.Draw(shapes, 16 * s);
+        painter.FillRect(_screen, OverlayPalette.Scrim);
+        painter.FillRoundedRect(_card, 14 * s, OverlayPalette.Card);
+        painter.DrawText("Sponsored", _title, 18 * s, OverlayPalette.Title, TextAlignment.MiddleLeft, wrap: false);
+        painter.FillRoundedRect(_panel, 10 * s, _creative.Color);
+        painter.DrawText(_creative.Advertiser, _advertiser, 28 * s, OverlayPalette.OnAccent, wrap: false);
+        painter.DrawText(_creative.Tagline, _tagline, 15 * s, OverlayPalette.OnAccent, wrap: false);
+        _buttons.Draw(painter, 16 * s);
     }
 
     /// <inheritdoc/>

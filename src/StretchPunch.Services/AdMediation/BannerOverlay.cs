@@ -1,3 +1,5 @@
+using StretchPunch.Engine;
+
 namespace StretchPunch.Services;
 
 /// <summary>
@@ -59,15 +61,15 @@ public sealed class BannerOverlay : IServiceOverlay
     public void Advance(double seconds) { }
 
     /// <inheritdoc/>
-    public void Draw(OverlayDrawList shapes)
+    public void Draw(IUiPainter painter)
     {
         var s = _scale;
-        shapes.Fill(Rect, _creative.Color);
-        shapes.Fill(_badge, OverlayPalette.Badge, 3 * s);
-        shapes.Text(_badge, "Ad", 11 * s, OverlayPalette.Title);
-        shapes.Text(_name, _creative.Advertiser, 17 * s, OverlayPalette.OnAccent, OverlayTextAlign.Left);
-        shapes.Fill(_callToAction, _pressed ? OverlayPalette.SecondaryFill : OverlayPalette.OnAccent, 15 * s);
-        shapes.Text(_callToAction, _creative.CallToAction, 14 * s, _creative.Color);
+        painter.FillRect(Rect, _creative.Color);
+        painter.FillRoundedRect(_badge, 3 * s, OverlayPalette.Badge);
+        painter.DrawText("Ad", _badge, 11 * s, OverlayPalette.Title, wrap: false);
+        painter.DrawText(_creative.Advertiser, _name, 17 * s, OverlayPalette.OnAccent, TextAlignment.MiddleLeft, wrap: false);
+        painter.FillRoundedRect(_callToAction, 15 * s, _pressed ? OverlayPalette.SecondaryFill : OverlayPalette.OnAccent);
+        painter.DrawText(_creative.CallToAction, _callToAction, 14 * s, _creative.Color, wrap: false);
     }
 
     /// <inheritdoc/>

@@ -15,3 +15,25 @@ public interface IAnalytics
     /// <summary>Sets the status of each consent type in <paramref name="consent"/> (in its enumeration order); types it omits keep their status.</summary>
     void SetConsent(IReadOnlyDictionary<AnalyticsConsentType, AnalyticsConsentStatus> consent);
 }
+
+/// <summary>The player's answer for one <see cref="AnalyticsConsentType"/>.</summary>
+public enum AnalyticsConsentStatus
+{
+    /// <summary>The purpose is allowed.</summary>
+    Granted = 0,
+    /// <summary>The purpose is refused.</summary>
+    Denied = 1,
+}
+
+/// <summary>A purpose the player grants or denies to analytics and ads.</summary>
+public enum AnalyticsConsentType
+{
+    /// <summary>Storing identifiers for advertising.</summary>
+    AdStorage = 0,
+    /// <summary>Storing identifiers for analytics.</summary>
+    AnalyticsStorage = 1,
+    /// <summary>Sending the player's data for advertising.</summary>
+    AdUserData = 2,
+    /// <summary>Personalised advertising.</summary>
+    AdPersonalisation = 3,
+}

@@ -89,3 +89,6 @@ public sealed class ServiceSettings
 
     private const int MaxFileBytes = 1 << 20;
 }
+
+/// <summary>A service settings document that cannot be read; the message names the file and the fault.</summary>
+public sealed class ServiceSettingsException(string message, Exception? inner = null) : Exception(message, inner);

@@ -1,3 +1,5 @@
+using StretchPunch.Engine;
+
 namespace StretchPunch.Services;
 
 /// <summary>
@@ -75,15 +77,15 @@ public sealed class ConsentFormOverlay : IServiceOverlay
     public void Advance(double seconds) { }
 
     /// <inheritdoc/>
-    public void Draw(OverlayDrawList shapes)
+    public void Draw(IUiPainter painter)
     {
         var s = _scale;
-        shapes.Fill(_screen, OverlayPalette.Scrim);
-        shapes.Fill(_card, OverlayPalette.Card, 14 * s);
-        shapes.Text(_title, "Your privacy choices", 21 * s, OverlayPalette.Title, OverlayTextAlign.Left);
+        painter.FillRect(_screen, OverlayPalette.Scrim);
+        painter.FillRoundedRect(_card, 14 * s, OverlayPalette.Card);
+        painter.DrawText("Your privacy choices", _title, 21 * s, OverlayPalette.Title, TextAlignment.MiddleLeft, wrap: false);
         for (var i = 0; i < _lines.Length; i++)
-            shapes.Text(_text with { Y = _text.Y + i * _lineHeight, Height = _lineHeight }, _lines[i], 15 * s, OverlayPalette.Body, OverlayTextAlign.Left);
-        _buttons.Draw(shapes, 17 * s);
+            painter.DrawText(_lines[i], _text with { Y = _text.Y + i * _lineHeight, Height = _lineHeight }, 15 * s, OverlayPalette.Body, TextAlignment.MiddleLeft, wrap: false);
+        _buttons.Draw(painter, 17 * s);
     }
 
     /// <inheritdoc/>

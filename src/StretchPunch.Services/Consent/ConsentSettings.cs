@@ -34,3 +34,14 @@ public sealed class ConsentSettings
     /// <summary>The hashed identifier this desktop has as a device; none for <see cref="DesktopDevice.HashedId"/>.</summary>
     public string? DeviceHashedId;
 }
+
+/// <summary>How a shown consent form is answered when nobody is at the controls (headless runs).</summary>
+public enum ConsentAutoAnswer
+{
+    /// <summary>The player answers.</summary>
+    None = 0,
+    /// <summary>A simulated player consents.</summary>
+    Consent = 1,
+    /// <summary>A simulated player refuses.</summary>
+    DoNotConsent = 2,
+}

@@ -1,3 +1,5 @@
+using StretchPunch.Engine;
+
 namespace StretchPunch.Services;
 
 /// <summary>
@@ -74,28 +76,28 @@ public sealed class FullScreenAdOverlay : IServiceOverlay
     public void Advance(double seconds) => Session.Advance(seconds);
 
     /// <inheritdoc/>
-    public void Draw(OverlayDrawList shapes)
+    public void Draw(IUiPainter painter)
     {
         var s = _scale;
         var creative = Session.Creative;
-        shapes.Fill(_screen, OverlayPalette.Scrim);
-        shapes.Fill(_card, OverlayPalette.Card, 14 * s);
-        shapes.Fill(_badge, OverlayPalette.Badge, 4 * s);
-        shapes.Text(_badge, "Ad", 13 * s, OverlayPalette.Title);
-        shapes.Text(_title, Session.Title, 18 * s, OverlayPalette.Title, OverlayTextAlign.Left);
-        shapes.Fill(_creative, creative.Color, 10 * s);
-        shapes.Fill(_icon, OverlayPalette.OnAccent.WithAlpha(235), 16 * s);
-        shapes.Text(_icon, _initial, 40 * s, creative.Color);
-        shapes.Text(_advertiser, creative.Advertiser, 30 * s, OverlayPalette.OnAccent);
+        painter.FillRect(_screen, OverlayPalette.Scrim);
+        painter.FillRoundedRect(_card, 14 * s, OverlayPalette.Card);
+        painter.FillRoundedRect(_badge, 4 * s, OverlayPalette.Badge);
+        painter.DrawText("Ad", _badge, 13 * s, OverlayPalette.Title, wrap: false);
+        painter.DrawText(Session.Title, _title, 18 * s, OverlayPalette.Title, TextAlignment.MiddleLeft, wrap: false);
+        painter.FillRoundedRect(_creative, 10 * s, creative.Color);
+        painter.FillRoundedRect(_icon, 16 * s, OverlayPalette.OnAccent.WithAlpha(235 / 255f));
+        painter.DrawText(_initial, _icon, 40 * s, creative.Color, wrap: false);
+        painter.DrawText(creative.Advertiser, _advertiser, 30 * s, OverlayPalette.OnAccent, wrap: false);
         for (var line = 0; line < _taglineLines.Length; line++)
-            shapes.Text(_tagline with { Y = _tagline.Y + line * _tagline.Height }, _taglineLines[line], 16 * s, OverlayPalette.OnAccent);
+            painter.DrawText(_taglineLines[line], _tagline with { Y = _tagline.Y + line * _tagline.Height }, 16 * s, OverlayPalette.OnAccent, wrap: false);
         if (Session.HasVideo)
         {
-            shapes.Fill(_progress, OverlayPalette.OnAccent.WithAlpha(70), 3 * s);
-            shapes.Fill(_progress with { Width = _progress.Width * Session.Progress }, OverlayPalette.OnAccent, 3 * s);
+            painter.FillRoundedRect(_progress, 3 * s, OverlayPalette.OnAccent.WithAlpha(70 / 255f));
+            painter.FillRoundedRect(_progress with { Width = _progress.Width * Session.Progress }, 3 * s, OverlayPalette.OnAccent);
         }
-        _buttons.Draw(shapes, 17 * s);
-        shapes.Text(_status, Session.StatusText, 16 * s, Session.VideoEnded ? OverlayPalette.Accent : OverlayPalette.Body);
+        _buttons.Draw(painter, 17 * s);
+        painter.DrawText(Session.StatusText, _status, 16 * s, Session.VideoEnded ? OverlayPalette.Accent : OverlayPalette.Body, wrap: false);
     }
 
     /// <inheritdoc/>

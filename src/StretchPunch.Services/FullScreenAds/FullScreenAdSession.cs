@@ -105,3 +105,27 @@ public sealed class FullScreenAdSession
         if (!IsClosed) _listener.OnClicked(this);
     }
 }
+
+/// <summary>The kinds of full-screen ad the desktop services show.</summary>
+public enum FullScreenAdKind
+{
+    /// <summary>An interstitial: a still creative the player may close at once.</summary>
+    Interstitial,
+    /// <summary>A rewarded video: a countdown; the reward is earned only when it reaches its end.</summary>
+    RewardedVideo,
+    /// <summary>An app-open ad, shown when the game starts or returns to the foreground.</summary>
+    AppOpen,
+}
+
+/// <summary>What the service that showed a full-screen ad hears from it. Main thread, inside the frame's overlay turn or pointer handling.</summary>
+internal interface IFullScreenAdListener
+{
+    /// <summary>The video reached its end before any close.</summary>
+    void OnVideoEnded(FullScreenAdSession session);
+
+    /// <summary>The player clicked the creative or its call to action.</summary>
+    void OnClicked(FullScreenAdSession session);
+
+    /// <summary>The ad was closed; nothing follows.</summary>
+    void OnClosed(FullScreenAdSession session);
+}

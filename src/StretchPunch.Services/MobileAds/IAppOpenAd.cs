@@ -33,3 +33,36 @@ public interface IAppOpenAd
     /// <summary>Releases the ad; a later show fails to present, and an ad on screen closes.</summary>
     void Destroy();
 }
+
+/// <summary>What one impression earned.</summary>
+/// <param name="Value">The amount in micro-units of the currency (1,000,000 make one unit), 64-bit.</param>
+/// <param name="CurrencyCode">The ISO 4217 currency code ("USD").</param>
+/// <param name="Precision">How exactly the amount is known.</param>
+public readonly record struct AdValue(long Value, string CurrencyCode, AdValuePrecision Precision);
+
+/// <summary>How exactly a paid event's value is known.</summary>
+public enum AdValuePrecision
+{
+    /// <summary>Not known.</summary>
+    Unknown = 0,
+    /// <summary>Estimated from aggregated data.</summary>
+    Estimated = 1,
+    /// <summary>Given by the publisher (a floor or a set price).</summary>
+    PublisherProvided = 2,
+    /// <summary>The exact amount paid.</summary>
+    Precise = 3,
+}
+
+/// <summary>Who served a loaded ad.</summary>
+/// <param name="ResponseId">The response's identifier, unique per ad loaded in a run.</param>
+/// <param name="MediationAdapterClassName">The class name of the mediation adapter that served the ad.</param>
+/// <param name="LoadedAdapterResponseInfo">The response of the adapter whose ad was loaded.</param>
+public sealed record ResponseInfo(string ResponseId, string MediationAdapterClassName, AdapterResponseInfo LoadedAdapterResponseInfo);
+
+/// <summary>The adapter response that served an ad.</summary>
+/// <param name="AdapterClassName">The mediation adapter's class name.</param>
+/// <param name="AdSourceName">The ad source's name.</param>
+/// <param name="AdSourceInstanceName">The ad source instance's name.</param>
+/// <param name="AdSourceId">The ad source's identifier.</param>
+/// <param name="LatencyMilliseconds">How long the adapter took to answer, in milliseconds.</param>
+public sealed record AdapterResponseInfo(string AdapterClassName, string AdSourceName, string AdSourceInstanceName, string AdSourceId, long LatencyMilliseconds);

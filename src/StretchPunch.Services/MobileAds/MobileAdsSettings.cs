@@ -57,3 +57,32 @@ public sealed class MobileAdsSettings
     /// <summary>The hashed identifier this desktop has as a device; none for <see cref="DesktopDevice.HashedId"/>.</summary>
     public string? DeviceHashedId;
 }
+
+/// <summary>The fill rate of one app-open ad unit (JSON record: public fields).</summary>
+public sealed class AppOpenUnitSetting
+{
+    /// <summary>The ad-unit identifier.</summary>
+    public string AdUnitId = "";
+
+    /// <summary>Chance (0 to 1) that a load for this unit fills.</summary>
+    public double FillRate = 1;
+}
+
+/// <summary>A simulated mediation adapter of the mobile-ads service (JSON record: public fields).</summary>
+public sealed class MobileAdsAdapterSetting
+{
+    /// <summary>The adapter's name in the initialisation status.</summary>
+    public string Name = "";
+
+    /// <summary>Whether it reports ready after initialisation; only ready adapters serve ads.</summary>
+    public bool Ready = true;
+
+    /// <summary>The adapter's class name, as response information reports it.</summary>
+    public string ClassName = "";
+
+    /// <summary>The ad source's name.</summary>
+    public string SourceName = "";
+
+    /// <summary>The ad source instance's name.</summary>
+    public string SourceInstanceName = "";
+}

@@ -1,8 +1,11 @@
+using StretchPunch.Engine;
+
 namespace StretchPunch.Services;
 
 /// <summary>
-/// Something a service shows over the game: its state machine and layout, independent of how it is
-/// drawn, so it works (and is tested) headless. Coordinates are screen pixels, origin top left.
+/// Something a service shows over the game: its state machine and layout, drawn through the
+/// engine's painter interface, so it works (and is tested) headless. Coordinates are screen pixels,
+/// origin top left.
 /// Every member is called on the main thread by <see cref="ServiceOverlayStack"/>.
 /// </summary>
 public interface IServiceOverlay
@@ -22,8 +25,8 @@ public interface IServiceOverlay
     /// <summary>Moves the overlay on by <paramref name="seconds"/> of real time (not scaled by the game's time scale); once per frame.</summary>
     void Advance(double seconds);
 
-    /// <summary>Appends its shapes, back to front, to <paramref name="shapes"/>; once per frame while visible. Allocates nothing.</summary>
-    void Draw(OverlayDrawList shapes);
+    /// <summary>Draws itself back to front with <paramref name="painter"/>, in screen pixels; once per frame while visible, in the engine's overlay pass. Allocates nothing.</summary>
+    void Draw(IUiPainter painter);
 
     /// <summary>A pointer press at (x, y); true when the overlay takes it.</summary>
     bool PointerDown(float x, float y);
@@ -40,4 +43,15 @@ public interface IServiceOverlay
 
     /// <summary>The control Escape or the gamepad's B presses now (a close, a back, a "not now"), or none.</summary>
     OverlayRect? CancelTarget => null;
+}
+
+/// <summary>Where an overlay sits among the others; higher layers are drawn later and get the pointer first.</summary>
+public enum OverlayLayer
+{
+    /// <summary>Banners, which share the screen with the game.</summary>
+    Banner = 0,
+    /// <summary>Full-screen ads and the pages a banner click opens.</summary>
+    FullScreen = 10,
+    /// <summary>Dialogs that ask the player something (consent, store review).</summary>
+    Dialog = 20,
 }

@@ -50,13 +50,13 @@ internal sealed class OverlayFocus
         return true;
     }
 
-    /// <summary>Appends the ring round the focused control: a light band inside a dark one.</summary>
-    public void DrawRing(OverlayDrawList shapes, float width, float height)
+    /// <summary>Draws the ring round the focused control: a light band inside a dark one.</summary>
+    public void DrawRing(IUiPainter painter, float width, float height)
     {
         if (!RingVisible || Focused is not { } r) return;
         var band = MathF.Max(3f, MathF.Round(MathF.Min(width, height) / 110f));
-        Frame(shapes, Grow(r, band * 2f), band, new OverlayColor(26, 20, 51, 230));
-        Frame(shapes, Grow(r, band), band, new OverlayColor(255, 219, 51, 255));
+        Frame(painter, Grow(r, band * 2f), band, Color.FromBytes(26, 20, 51, 230));
+        Frame(painter, Grow(r, band), band, Color.FromBytes(255, 219, 51, 255));
     }
 
     private static void Tap(IServiceOverlay overlay, OverlayRect target)
@@ -97,11 +97,11 @@ internal sealed class OverlayFocus
 
     private static OverlayRect Grow(OverlayRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 
-    private static void Frame(OverlayDrawList shapes, OverlayRect r, float band, OverlayColor color)
+    private static void Frame(IUiPainter painter, OverlayRect r, float band, Color color)
     {
-        shapes.Fill(r with { Height = band }, color);
-        shapes.Fill(r with { Y = r.Bottom - band, Height = band }, color);
-        shapes.Fill(new OverlayRect(r.X, r.Y + band, band, r.Height - 2f * band), color);
-        shapes.Fill(new OverlayRect(r.Right - band, r.Y + band, band, r.Height - 2f * band), color);
+        painter.FillRect(r with { Height = band }, color);
+        painter.FillRect(r with { Y = r.Bottom - band, Height = band }, color);
+        painter.FillRect(new OverlayRect(r.X, r.Y + band, band, r.Height - 2f * band), color);
+        painter.FillRect(new OverlayRect(r.Right - band, r.Y + band, band, r.Height - 2f * band), color);
     }
 }

@@ -1,3 +1,5 @@
+using StretchPunch.Engine;
+
 namespace StretchPunch.Services;
 
 /// <summary>A rectangle in screen pixels, origin at the top left, y growing downwards.</summary>
@@ -30,4 +32,7 @@ public readonly record struct OverlayRect(float X, float Y, float Width, float H
 
     /// <summary>A rectangle of the given size centred on this one.</summary>
     public OverlayRect Centered(float width, float height) => new(CenterX - width * 0.5f, CenterY - height * 0.5f, width, height);
+
+    /// <summary>The same rectangle as the engine's painter takes it (screen pixels, top-left origin).</summary>
+    public static implicit operator Rect(OverlayRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 }

@@ -141,14 +141,14 @@ public sealed class ServiceOverlayStack
         }
     }
 
-    /// <summary>Appends the shapes of every visible overlay, bottom to top.</summary>
-    public void Draw(OverlayDrawList shapes)
+    /// <summary>Draws every visible overlay with <paramref name="painter"/>, bottom to top, in the engine's overlay pass.</summary>
+    public void Draw(IUiPainter painter)
     {
         foreach (var overlay in _overlays)
         {
             if (!overlay.IsVisible) continue;
-            overlay.Draw(shapes);
-            if (ReferenceEquals(overlay, _focus.Overlay)) _focus.DrawRing(shapes, _width, _height);
+            overlay.Draw(painter);
+            if (ReferenceEquals(overlay, _focus.Overlay)) _focus.DrawRing(painter, _width, _height);
         }
     }
 }

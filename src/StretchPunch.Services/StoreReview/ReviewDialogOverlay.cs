@@ -1,3 +1,5 @@
+using StretchPunch.Engine;
+
 namespace StretchPunch.Services;
 
 /// <summary>
@@ -89,17 +91,21 @@ public sealed class ReviewDialogOverlay : IServiceOverlay
     public void Advance(double seconds) { }
 
     /// <inheritdoc/>
-    public void Draw(OverlayDrawList shapes)
+    public void Draw(IUiPainter painter)
     {
         var s = _scale;
-        shapes.Fill(_screen, OverlayPalette.Scrim);
-        shapes.Fill(_card, OverlayPalette.Card, 14 * s);
-        shapes.Text(_title, "Rate this app", 21 * s, OverlayPalette.Title);
-        shapes.Text(_subtitle, "How do you like it so far?", 15 * s, OverlayPalette.Body);
-        for (var i = 0; i < StarCount; i++) shapes.Star(_stars[i], i < Rating ? OverlayPalette.StarLit : OverlayPalette.StarUnlit);
-        shapes.Text(_hint, Hints[Rating], 15 * s, OverlayPalette.Body);
-        _buttons.Draw(shapes, 17 * s);
+        painter.FillRect(_screen, OverlayPalette.Scrim);
+        painter.FillRoundedRect(_card, 14 * s, OverlayPalette.Card);
+        painter.DrawText("Rate this app", _title, 21 * s, OverlayPalette.Title, wrap: false);
+        painter.DrawText("How do you like it so far?", _subtitle, 15 * s, OverlayPalette.Body, wrap: false);
+        for (var i = 0; i < StarCount; i++) DrawStar(painter, _stars[i], i < Rating ? OverlayPalette.StarLit : OverlayPalette.StarUnlit);
+        painter.DrawText(Hints[Rating], _hint, 15 * s, OverlayPalette.Body, wrap: false);
+        _buttons.Draw(painter, 17 * s);
     }
+
+    // The bundled font carries the star glyph; its em box is a little taller than the star.
+    private static void DrawStar(IUiPainter painter, OverlayRect rect, Color color) =>
+        painter.DrawText("\u2605", rect, rect.Height * 1.15f, color, TextAlignment.MiddleCenter, wrap: false);
 
     /// <inheritdoc/>
     public int FocusTargets(Span<OverlayRect> targets)

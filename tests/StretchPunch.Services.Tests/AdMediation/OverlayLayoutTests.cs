@@ -1,3 +1,5 @@
+using System.Numerics;
+using StretchPunch.Engine;
 using StretchPunch.Services;
 
 namespace StretchPunch.Services.Tests.AdMediation;
@@ -18,12 +20,12 @@ public sealed class OverlayLayoutTests
     public void Overlay_AnyScreenSize_DrawsOnScreenWithSeparateTappableControls(string kind, float width, float height)
     {
         var (overlay, controls) = LaidOut(kind, width, height);
-        var shapes = new OverlayDrawList();
-        overlay.Draw(shapes);
+        var painter = new RecordingPainter();
+        overlay.Draw(painter);
 
         var screen = new OverlayRect(0, 0, width, height);
-        for (var i = 0; i < shapes.Count; i++)
-            Assert.True(shapes[i].Rect.IsInside(screen), $"{kind} at {width}x{height}: {shapes[i]} leaves the screen");
+        foreach (var (what, r) in painter.Drawn)
+            Assert.True(new OverlayRect(r.X, r.Y, r.Width, r.Height).IsInside(screen), $"{kind} at {width}x{height}: {what} at {r} leaves the screen");
         var minimum = 30 * OverlayMetrics.Scale(width, height);
         foreach (var control in controls)
         {
@@ -62,6 +64,16 @@ public sealed class OverlayLayoutTests
                 var review = new ReviewDialogOverlay(_ => { });
                 return (review, [review.NotNowButton, review.SubmitButton]);
         }
+    }
+
+    private sealed class RecordingPainter : IUiPainter
+    {
+        public List<(string What, Rect Rect)> Drawn { get; } = [];
+        public void FillRect(Rect rect, Color color) => Drawn.Add(("fill", rect));
+        public void FillRoundedRect(Rect rect, float cornerRadius, Color color) => Drawn.Add(("fill", rect));
+        public void DrawTexture(Texture texture, Rect rect, Color tint) => Drawn.Add(("texture", rect));
+        public void DrawText(string text, Rect rect, float fontSize, Color color, TextAlignment alignment = TextAlignment.MiddleCenter, bool wrap = true) => Drawn.Add(($"\"{text}\"", rect));
+        public Vector2 MeasureText(string text, float fontSize) => Vector2.Zero;
     }
 
     private sealed class IgnoringListener : IFullScreenAdListener
