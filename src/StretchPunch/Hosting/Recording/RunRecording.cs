@@ -4,7 +4,7 @@ namespace StretchPunch.Hosting.Recording;
 
 /// <summary>
 /// The recording of the run in progress: the header taken when the run started and the input
-/// recorder's track. Every run keeps one (the track costs a few bytes a frame), so that a crash
+/// recorder's track. Every live run keeps one (the track costs a few bytes a frame), so that a crash
 /// report can carry the input that led to it; a <c>--record</c> run writes it when it ends. The
 /// header is fixed before the first frame; writing may happen on any thread.
 /// </summary>
