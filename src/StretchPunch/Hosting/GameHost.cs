@@ -16,7 +16,7 @@ namespace StretchPunch.Hosting;
 /// the plan (the run's settings as recorded), the source of input and time (live or replayed) and
 /// the sink (the run's recording, for a crash report or <c>--record</c>).
 /// </summary>
-internal static class GameHost
+internal static partial class GameHost
 {
     private const double HeadlessFrameSeconds = 1.0 / 60.0;
     private const int StalledExitCode = 3;
@@ -66,7 +66,7 @@ internal static class GameHost
         timeline.Mark("services and modules");
 
         if (!LoadFirstScene(options, scenes, services, timeline)) return RefusedExitCode;
-        var stepped = RunFrames(runtime, options, source, timeline);
+        var stepped = RunFrames(runtime, options, source, sink, timeline);
         return Shutdown(runtime, stepped, source, sink, saveWatch, levelLimit, log);
     }
 
@@ -204,21 +204,6 @@ internal static class GameHost
         return true;
     }
 
-    // After the last frame: the stores closed, the replay judged, the recording written; the exit code.
-    private static int Shutdown(GameRuntime runtime, int stepped, RunSource source, RunSink sink, SaveWatch saveWatch, LevelLimit? levelLimit, RunLog log)
-    {
-        runtime.Shutdown();
-        source.Finish(runtime, stepped);
-        if (!sink.Finish()) return RefusedExitCode;
-        // What never reached the disk outweighs a stall (the stall is in the log), and is the run's last line.
-        if (saveWatch.Summary() is { } unsaved)
-        {
-            log.EndWith(unsaved);
-            return SaveWatch.UnsavedExitCode;
-        }
-        return levelLimit?.Stalled is null ? 0 : StalledExitCode;
-    }
-
     /// <summary>Every desktop service of <paramref name="services"/> as the game's SDKs, with the ad-mediation key of their settings.</summary>
     internal static SdkServices SdkServicesOf(DesktopServices services) => new()
     {
@@ -289,67 +274,7 @@ internal static class GameHost
         return null;
     }
 
-    // The frames stepped, the one drawn for a late screenshot left out. An exception is logged for
-    // the crash report (and its recording) while the run's log listens; the process ends on it.
-    private static int RunFrames(GameRuntime runtime, HostOptions options, RunSource source, StartupTimeline timeline)
-    {
-        try { return StepFrames(runtime, options, source, timeline); }
-        catch (Exception e)
-        {
-            Debug.LogException(e);
-            throw;
-        }
-    }
-
-    private static int StepFrames(GameRuntime runtime, HostOptions options, RunSource source, StartupTimeline timeline)
-    {
-        var captured = options.ScreenshotPath is null;
-        var stats = options.FrameStats ? new FrameStats() : null;
-        var memory = options.FrameStats ? new MemoryFigures() : null;
-        var frame = 0;
-        var failAt = CrashExit.TestFault is "frame" or "thread" ? 30 : -1;
-        for (; !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit); frame++)
-        {
-            if (frame == failAt) CrashExit.FailOnPurpose();
-            if (!captured && frame == options.Frames - 1) captured = Capture(options.ScreenshotPath!);
-            source.BeforeFrame();
-            stats?.Begin();
-            timeline.BeginFrame();
-            runtime.Step();
-            stats?.End();
-            memory?.AfterFrame(runtime.Clock.NowSeconds);
-            if (timeline.PlayableAtMs is null) EndStartupFrame(timeline, options.Verbose);
-        }
-        if (stats is not null)
-        {
-            Console.Out.WriteLine(stats.Summary());
-            Console.Out.WriteLine(timeline.Summary());
-            Console.Out.WriteLine(memory!.Summary());
-        }
-        // Quit came first (window closed, Ctrl+C): draw one more frame for the picture.
-        if (!captured && options.Frames != 0)
-        {
-            Capture(options.ScreenshotPath!);
-            source.BeforeFrame();
-            runtime.Step();
-        }
-        return frame;
-    }
-
-    // With --verbose the timeline is logged once the game is playable.
-    private static void EndStartupFrame(StartupTimeline timeline, bool verbose)
-    {
-        timeline.EndFrame();
-        if (verbose && timeline.PlayableAtMs is not null) Debug.Log(timeline.Summary());
-    }
-
     // What the run waits by design before it plays: the ads SDK's start, the consent steps a fresh player goes through, the loading scene.
     private static string DesignedWaits(ServiceSettings settings) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"ads SDK start {settings.MobileAds.InitializationSeconds:0.0##} s, then a fresh player's consent update {settings.Consent.UpdateSeconds:0.0##} s and form load {settings.Consent.FormLoadSeconds:0.0##} s, then the loading scene {LoadingScene.WaitSeconds:0.0##} s");
-
-    private static bool Capture(string path)
-    {
-        ScreenCapture.CaptureScreenshot(Path.GetFullPath(path));
-        return true;
-    }
 }

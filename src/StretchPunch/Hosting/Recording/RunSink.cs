@@ -14,6 +14,8 @@ internal sealed class RunSink
     private readonly RunRecording? _recording;
     private readonly CrashRecordings? _crashRecordings;
     private readonly string? _recordPath;
+    private byte[]? _endedTrack;
+    private int _endedFrames;
 
     private RunSink(RunRecording? recording, CrashRecordings? crashRecordings, string? recordPath)
     {
@@ -35,14 +37,26 @@ internal sealed class RunSink
     /// <summary>For a crash that ends the run: the crash recording a report wrote last, else one written now; none on a replay or when it cannot be written. Any thread.</summary>
     public string? CrashRecording() => _crashRecordings is { } recordings ? recordings.Last ?? recordings.Attach() : null;
 
-    /// <summary>After the last frame: a <c>--record</c> run writes its recording. False after printing why it could not be written. Main thread.</summary>
+    /// <summary>
+    /// When the run's frames end, before an extra frame drawn only for a late screenshot: a
+    /// <c>--record</c> run's track ends here, so that its replay steps the frames the run stepped.
+    /// Main thread.
+    /// </summary>
+    public void EndFrames()
+    {
+        if (_recordPath is null || _recording is null) return;
+        _endedFrames = _recording.Frames;
+        _endedTrack = _recording.Track();
+    }
+
+    /// <summary>After the runtime shut down: a <c>--record</c> run writes its recording. False after printing why it could not be written. Main thread.</summary>
     public bool Finish()
     {
         if (_recordPath is not { } path || _recording is null) return true;
         try
         {
-            _recording.Write(path);
-            Debug.Log($"recording: {_recording.Frames} frames written to {Path.GetFullPath(path)}");
+            _recording.Write(path, _endedTrack);
+            Debug.Log($"recording: {(_endedTrack is null ? _recording.Frames : _endedFrames)} frames written to {Path.GetFullPath(path)}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
