@@ -24,6 +24,7 @@ internal static partial class GameHost
     /// <summary>The exit code of a run refused before it started, or whose recording could not be written; one message said why.</summary>
     private const int RefusedExitCode = 2;
 
+    /// <summary>Plays one run as <paramref name="options"/> ask, on the main thread; the process's exit code (0, or 2 refused, 3 stalled, 4 not saved).</summary>
     public static int Run(HostOptions options)
     {
         var timeline = new StartupTimeline(GameScene.Name);
@@ -65,7 +66,7 @@ internal static partial class GameHost
         var (saveWatch, levelLimit) = AddHostModules(runtime, options, plan, services, log);
         timeline.Mark("services and modules");
 
-        if (!LoadFirstScene(options, scenes, services, timeline)) return RefusedExitCode;
+        if (!LoadFirstScene(options, scenes, services, log, timeline)) return RefusedExitCode;
         var stepped = RunFrames(runtime, options, source, sink, timeline);
         return Shutdown(runtime, stepped, source, sink, saveWatch, levelLimit, log);
     }
@@ -140,10 +141,7 @@ internal static partial class GameHost
             if (options.Headless || options.Bot) serviceSettings.PlayUnattended();
             if (options.Headless) serviceSettings.RunOnSimulatedClock();
         }
-        // The made-up advertisers start their rotation at the run's seed: not the same one every launch.
-        serviceSettings.AdMediation.CreativeSeed = plan.RuntimeSeed;
-        serviceSettings.MobileAds.CreativeSeed = plan.RuntimeSeed;
-        plan.PinDown(serviceSettings);
+        plan.Settle(serviceSettings);
         return serviceSettings;
     }
 
@@ -174,7 +172,6 @@ internal static partial class GameHost
     private static (SaveWatch Saves, LevelLimit? Levels) AddHostModules(GameRuntime runtime, HostOptions options, RunPlan plan, DesktopServices services, RunLog log)
     {
         var saveWatch = SaveWatch.Install(runtime, services.Events, log.File);
-        log.EndStartupAtTheGame();
         runtime.AddModule(new HostKeys(options.ProfileDirectory));
         FrameTimeReadout.Install(runtime);
         if (options.Bot) PunchBot.Install(runtime, options.BotAccuracy, plan.RuntimeSeed);
@@ -186,7 +183,7 @@ internal static partial class GameHost
     }
 
     // The build list filled and the first scene (--scene, or the list's first) loaded. False after printing why not.
-    private static bool LoadFirstScene(HostOptions options, SceneBuildList scenes, DesktopServices services, StartupTimeline timeline)
+    private static bool LoadFirstScene(HostOptions options, SceneBuildList scenes, DesktopServices services, RunLog log, StartupTimeline timeline)
     {
         // The scenes need the services, which need the runtime: the list is filled once both exist.
         BuildList.Fill(scenes, services);
@@ -198,6 +195,7 @@ internal static partial class GameHost
             return false;
         }
         SoundPreference.Apply();
+        log.EndStartupAtTheGame();
         var consent = services.Consent;
         timeline.Watch(() => consent.ActiveForm is not null);
         SceneManager.LoadScene(first);

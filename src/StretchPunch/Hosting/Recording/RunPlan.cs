@@ -101,12 +101,15 @@ internal sealed partial class RunPlan
     public ServiceSettings? RecordedServices => Replayed?.Header.ServicesToUse();
 
     /// <summary>
-    /// After the host's own adjustments to <paramref name="settings"/>: a repeatable run has no
+    /// After the host's own adjustments to <paramref name="settings"/>: the made-up advertisers start
+    /// their rotation at the run's seed, not the same one every launch; a repeatable run has no
     /// wall-clock latency in the dependency check and the remote fetch (a replay's settings are the
     /// recorded ones, already so).
     /// </summary>
-    public void PinDown(ServiceSettings settings)
+    public void Settle(ServiceSettings settings)
     {
+        settings.AdMediation.CreativeSeed = RuntimeSeed;
+        settings.MobileAds.CreativeSeed = RuntimeSeed;
         if (!Repeatable) return;
         settings.DependencyCheck.DelayMilliseconds = 0;
         settings.RemoteConfig.LatencyMilliseconds = 0;
