@@ -5,168 +5,201 @@ using StretchPunch.Hosting.Recording;
 using StretchPunch.Platform;
 using StretchPunch.Scenes;
 using StretchPunch.Services;
+using StretchPunch.TorvinAdmobOpenAds;
 
 namespace StretchPunch.Hosting;
 
-/// <summary>Runs the game: log sinks, the runtime, the display, the first scene and the frame loop, until quit or a frame limit.</summary>
-internal static class GameHost
+/// <summary>
+/// Runs the game, as a sequence of start-up steps: the profile, its lock, the log, the run's plan, the
+/// device, the services' settings, the runtime, the display, the services and the host's modules,
+/// the first scene, the frame loop and the shutdown. Recording and replay attach at three points:
+/// the plan (the run's settings as recorded), the source of input and time (live or replayed) and
+/// the sink (the run's recording, for a crash report or <c>--record</c>).
+/// </summary>
+internal static partial class GameHost
 {
     private const double HeadlessFrameSeconds = 1.0 / 60.0;
     private const int StalledExitCode = 3;
 
+    /// <summary>The exit code of a run refused before it started, or whose recording could not be written; one message said why.</summary>
+    private const int RefusedExitCode = 2;
+
+    /// <summary>Plays one run as <paramref name="options"/> ask, on the main thread; the process's exit code (0, or 2 refused, 3 stalled, 4 not saved).</summary>
     public static int Run(HostOptions options)
     {
         var timeline = new StartupTimeline(GameScene.Name);
         JsonWarmUp.Begin();
-        if (ProfileFolder.Prepare(options.ProfileDirectory) is { } profileFault)
+        if (!PrepareProfileFolder(options.ProfileDirectory)) return RefusedExitCode;
+        using var profileLock = LockProfile(options.ProfileDirectory);
+        if (profileLock is null) return RefusedExitCode;
+        using var log = RunLog.Open(options.ProfileDirectory, options.Verbose);
+        timeline.Mark("profile locked, log open");
+
+        if (RunPlan.Prepare(options) is not { } plan) return RefusedExitCode;
+        options = plan.Options;
+        if (!DisplayAnswers(options) || !plan.UseDevice()) return RefusedExitCode;
+        if (ServiceSettingsOf(options, plan, out var remoteAddress) is not { } serviceSettings) return RefusedExitCode;
+        timeline.DesignedWaits = DesignedWaits(serviceSettings);
+        timeline.Mark("run plan and service settings");
+
+        var scenes = new SceneBuildList();
+        var source = RunSource.Open(plan, options.Headless ? new ManualClock(HeadlessFrameSeconds) : new RealClock());
+        using var runtime = new GameRuntime(new RuntimeOptions
         {
-            Console.Error.WriteLine(profileFault);
-            return 2;
-        }
-        using var profileLock = ProfileLock.TryTake(options.ProfileDirectory, out var lockRefusal);
+            Clock = source.Clock,
+            Scenes = scenes,
+            ProfileDirectory = options.ProfileDirectory,
+            Seed = plan.RuntimeSeed,
+        });
+        if (!StartPreferences(runtime, plan, source)) return RefusedExitCode;
+        timeline.Mark("runtime and profile");
+
+        using var interrupt = new InterruptHandler(runtime);
+        var headlessWindow = OpenDisplay(runtime, options, source.RecordedScreen);
+        source.AttachDisplay(runtime, headlessWindow);
+        plan.PinPhysics(runtime);
+        timeline.Mark(options.Headless ? "headless display" : "window opened");
+
+        using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), source.TimeOfDay, Build);
+        var sink = RunSink.Start(plan, runtime, services);
+        WireServices(runtime, options, services, source, sink);
+        var (saveWatch, levelLimit) = AddHostModules(runtime, options, plan, services, log);
+        timeline.Mark("services and modules");
+
+        if (!LoadFirstScene(options, scenes, services, log, timeline)) return RefusedExitCode;
+        var stepped = RunFrames(runtime, options, source, sink, timeline);
+        return Shutdown(runtime, stepped, source, sink, saveWatch, levelLimit, log);
+    }
+
+    // The profile folder made and checked: a file in its place or an unwritable folder is refused.
+    private static bool PrepareProfileFolder(string folder)
+    {
+        if (ProfileFolder.Prepare(folder) is not { } fault) return true;
+        Console.Error.WriteLine(fault);
+        return false;
+    }
+
+    // The run's hold on the profile, or none after printing why not (another run holds it, a store cannot be written).
+    private static ProfileLock? LockProfile(string folder)
+    {
+        var profileLock = ProfileLock.TryTake(folder, out var refusal);
         if (profileLock is null)
         {
-            Console.Error.WriteLine(lockRefusal);
-            return 2;
+            Console.Error.WriteLine(refusal);
+            return null;
         }
         // Under the lock: crash recordings a killed run left half-written, which nothing can complete.
-        RecordingFile.RemoveHalfWritten(options.ProfileDirectory);
+        RecordingFile.RemoveHalfWritten(folder);
         // A run that could save nothing must not look like a good one: the stores are written to once before it starts.
-        if (ProfileFolder.UnwritableStore(options.ProfileDirectory) is { } unwritable)
+        if (ProfileFolder.UnwritableStore(folder) is { } unwritable)
         {
             Console.Error.WriteLine(unwritable);
-            return 2;
+            profileLock.Dispose();
+            return null;
         }
-        // An error's stack goes to log.txt; the console shows it only with --verbose.
-        ILogSink console = options.Verbose ? ConsoleLogSink.ForTerminal(showStackTraces: true) : new QuietConsole(ConsoleLogSink.ForTerminal(), quietStartup: true);
-        Debug.AddSink(console);
-        using var file = ProfileFolder.OpenLog(options.ProfileDirectory);
-        if (file is not null) Debug.AddSink(file);
-        timeline.Mark("profile locked, log open");
-        string? unsaved = null;
-        try
-        {
-            if (RunPlan.Prepare(options) is not { } plan) return 2;
-            options = plan.Options;
-            // The window library ends the process with a segmentation fault when no display answers.
-            if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
-            {
-                Console.Error.WriteLine(noDisplay);
-                return 2;
-            }
-            if (!plan.UseDevice(TryUseDevice)) return 2;
-            var recordedServices = plan.RecordedServices;
-            var serviceSettings = recordedServices;
-            if (serviceSettings is null && !TryLoadServiceSettings(options.ServicesFile, out serviceSettings)) return 2;
-            var remoteAddress = options.RemoteConfig ?? serviceSettings.RemoteConfig.Address ?? BundledRemoteConfig;
-            if (RemoteConfigSources.Check(remoteAddress) is { } badAddress)
-            {
-                Console.Error.WriteLine("--remote-config: " + badAddress);
-                return 2;
-            }
-            if (options.ExportAddress is { } exportText)
-            {
-                if (ExportAddress.TryParse(exportText, out var exportFault) is null)
-                {
-                    Console.Error.WriteLine("--export " + exportFault);
-                    return 2;
-                }
-                serviceSettings.Export.Address = exportText;
-            }
-            // A replay's events are the recorded run's again: they are not sent a second time.
-            if (recordedServices is not null) serviceSettings.Export.Address = null;
-            Network.SimulateOffline = options.Offline;
-            // A replay's settings are the recorded ones, as that run used them. Otherwise nobody at
-            // the screen, or the bot at the pointer: ads close, consent and ratings answer themselves.
-            if (recordedServices is null)
-            {
-                if (options.Headless || options.Bot) serviceSettings.PlayUnattended();
-                if (options.Headless) serviceSettings.RunOnSimulatedClock();
-            }
-            // The made-up advertisers start their rotation at the run's seed: not the same one every launch.
-            serviceSettings.AdMediation.CreativeSeed = plan.RuntimeSeed;
-            serviceSettings.MobileAds.CreativeSeed = plan.RuntimeSeed;
-            plan.PinDown(serviceSettings);
-            timeline.DesignedWaits = DesignedWaits(serviceSettings);
-            timeline.Mark("run plan and service settings");
+        return profileLock;
+    }
 
-            var scenes = new SceneBuildList();
-            var clock = plan.CreateClock(options.Headless ? new ManualClock(HeadlessFrameSeconds) : new RealClock());
-            using var runtime = new GameRuntime(new RuntimeOptions
-            {
-                Clock = clock,
-                Scenes = scenes,
-                ProfileDirectory = options.ProfileDirectory,
-                Seed = plan.RuntimeSeed,
-            });
-            if (plan.PrepareProfile(runtime) is { } profileRefusal)
-            {
-                Console.Error.WriteLine(profileRefusal);
-                return 2;
-            }
-            // Before the recording takes the preferences down, so a replay carries the same install.
-            InstallIdentity.Ensure(runtime.Preferences);
-            InstallIdentity.FirstSeen(runtime.Preferences, (plan.RunTime ?? TimeProvider.System).GetUtcNow().UtcDateTime);
-            timeline.Mark("runtime and profile");
-            using var interrupt = new InterruptHandler(runtime);
-            var headlessWindow = OpenDisplay(runtime, options, plan.ReplayScreen);
-            plan.AfterDisplayOpened(runtime, headlessWindow);
-            timeline.Mark(options.Headless ? "headless display" : "window opened");
-            using var services = DesktopServices.Create(runtime, serviceSettings, plan.ServiceSeed, plan.OpenRemoteSource(remoteAddress, serviceSettings), plan.RunTime, Build);
-            plan.Install(runtime, services);
-            RemoteTargeting.Install(runtime, services, plan.RunTime);
-            var saveWatch = SaveWatch.Install(runtime, services.Events, file);
-            CrashExit.UseRun(options.ProfileDirectory, plan.CrashRecording);
-            if (console is QuietConsole quiet)
-                SceneManager.SceneLoaded += scene =>
-                {
-                    // The start-up is the consent gate and the loading screen; any other scene is the game's.
-                    if (scene.Name is not (Scenes.ConsentScene.Name or Scenes.LoadingScene.Name)) quiet.EndStartup();
-                };
-            runtime.AddModule(new HostKeys(options.ProfileDirectory));
-            FrameTimeReadout.Install(runtime);
-            Sdk.Wire(SdkServicesOf(services));
-            if (options.Bot) PunchBot.Install(runtime, options.BotAccuracy, plan.RuntimeSeed);
-            var levelLimit = options.Levels is { } levels
-                ? LevelLimit.Install(runtime, levels, Console.IsErrorRedirected ? null : Console.Error, options.StallTimeoutSeconds)
-                : null;
-            if (options.ReportTargets) TargetReport.Install(runtime, services.Consent);
-            timeline.Mark("services and modules");
+    // The window library ends the process with a segmentation fault when no display answers.
+    private static bool DisplayAnswers(HostOptions options)
+    {
+        if (options.Headless || DisplayProbe.Problem() is not { } noDisplay) return true;
+        Console.Error.WriteLine(noDisplay);
+        return false;
+    }
 
-            // The scenes need the services, which need the runtime: the list is filled once both exist.
-            BuildList.Fill(scenes, services);
-            GameScenePreparation.CompileAhead = !options.Headless;
-            var first = options.Scene is null ? 0 : scenes.IndexOf(options.Scene);
-            if (first < 0)
-            {
-                Console.Error.WriteLine($"no scene named '{options.Scene}'; the scenes are: {string.Join(", ", BuildList.Names(scenes))}");
-                return 2;
-            }
-            SoundPreference.Apply();
-            var consent = services.Consent;
-            timeline.Watch(() => consent.ActiveForm is not null);
-            SceneManager.LoadScene(first);
-            int stepped;
-            // Logged for the crash report (and its recording) while the run's log listens; the process ends on it.
-            try { stepped = RunFrames(runtime, options, plan, timeline); }
-            catch (Exception e)
-            {
-                Debug.LogException(e);
-                throw;
-            }
-            runtime.Shutdown();
-            if (!plan.Finish(runtime, stepped)) return 2;
-            // What never reached the disk outweighs a stall (the stall is in the log), and is the run's last line.
-            if ((unsaved = saveWatch.Summary()) is not null) return SaveWatch.UnsavedExitCode;
-            return levelLimit?.Stalled is null ? 0 : StalledExitCode;
-        }
-        finally
+    // The services' settings and the remote document's address: a replay's as recorded, otherwise the
+    // --services file's (or the defaults) adjusted to how the run is played. None after printing why not.
+    private static ServiceSettings? ServiceSettingsOf(HostOptions options, RunPlan plan, out string remoteAddress)
+    {
+        remoteAddress = "";
+        var recordedServices = plan.RecordedServices;
+        var serviceSettings = recordedServices;
+        if (serviceSettings is null && !TryLoadServiceSettings(options.ServicesFile, out serviceSettings)) return null;
+        remoteAddress = options.RemoteConfig ?? serviceSettings.RemoteConfig.Address ?? BundledRemoteConfig;
+        if (RemoteConfigSources.Check(remoteAddress) is { } badAddress)
         {
-            if (file is not null) Debug.RemoveSink(file);
-            (console as QuietConsole)?.WriteSummary();
-            Debug.RemoveSink(console);
-            if (unsaved is not null) Console.Error.WriteLine(unsaved);
+            Console.Error.WriteLine("--remote-config: " + badAddress);
+            return null;
         }
+        if (options.ExportAddress is { } exportText)
+        {
+            if (ExportAddress.TryParse(exportText, out var exportFault) is null)
+            {
+                Console.Error.WriteLine("--export " + exportFault);
+                return null;
+            }
+            serviceSettings.Export.Address = exportText;
+        }
+        // A replay's events are the recorded run's again: they are not sent a second time.
+        if (recordedServices is not null) serviceSettings.Export.Address = null;
+        Network.SimulateOffline = options.Offline;
+        // A replay's settings are the recorded ones, as that run used them. Otherwise nobody at
+        // the screen, or the bot at the pointer: ads close, consent and ratings answer themselves.
+        if (recordedServices is null)
+        {
+            if (options.Headless || options.Bot) serviceSettings.PlayUnattended();
+            if (options.Headless) serviceSettings.RunOnSimulatedClock();
+        }
+        plan.Settle(serviceSettings);
+        return serviceSettings;
+    }
+
+    // The preferences the run starts from (a replay's recorded ones) and the install they belong to. False after printing why not.
+    private static bool StartPreferences(GameRuntime runtime, RunPlan plan, RunSource source)
+    {
+        if (plan.PrepareProfile(runtime) is { } profileRefusal)
+        {
+            Console.Error.WriteLine(profileRefusal);
+            return false;
+        }
+        // Before the recording takes the preferences down, so a replay carries the same install.
+        InstallIdentity.Ensure(runtime.Preferences);
+        InstallIdentity.FirstSeen(runtime.Preferences, (source.TimeOfDay ?? TimeProvider.System).GetUtcNow().UtcDateTime);
+        return true;
+    }
+
+    // The composed services handed to the game, on the run's time of day, and to the crash end with the run's recording.
+    private static void WireServices(GameRuntime runtime, HostOptions options, DesktopServices services, RunSource source, RunSink sink)
+    {
+        if (source.TimeOfDay is { } time) AppOpenAdManager.Instance.Clock = time;
+        RemoteTargeting.Install(runtime, services, source.TimeOfDay);
+        CrashExit.UseRun(options.ProfileDirectory, sink.CrashRecording);
+        Sdk.Wire(SdkServicesOf(services));
+    }
+
+    // The host's own modules, in the order they step; the two the shutdown asks how the run went.
+    private static (SaveWatch Saves, LevelLimit? Levels) AddHostModules(GameRuntime runtime, HostOptions options, RunPlan plan, DesktopServices services, RunLog log)
+    {
+        var saveWatch = SaveWatch.Install(runtime, services.Events, log.File);
+        runtime.AddModule(new HostKeys(options.ProfileDirectory));
+        FrameTimeReadout.Install(runtime);
+        if (options.Bot) PunchBot.Install(runtime, options.BotAccuracy, plan.RuntimeSeed);
+        var levelLimit = options.Levels is { } levels
+            ? LevelLimit.Install(runtime, levels, Console.IsErrorRedirected ? null : Console.Error, options.StallTimeoutSeconds)
+            : null;
+        if (options.ReportTargets) TargetReport.Install(runtime, services.Consent);
+        return (saveWatch, levelLimit);
+    }
+
+    // The build list filled and the first scene (--scene, or the list's first) loaded. False after printing why not.
+    private static bool LoadFirstScene(HostOptions options, SceneBuildList scenes, DesktopServices services, RunLog log, StartupTimeline timeline)
+    {
+        // The scenes need the services, which need the runtime: the list is filled once both exist.
+        BuildList.Fill(scenes, services);
+        GameScenePreparation.CompileAhead = !options.Headless;
+        var first = options.Scene is null ? 0 : scenes.IndexOf(options.Scene);
+        if (first < 0)
+        {
+            Console.Error.WriteLine($"no scene named '{options.Scene}'; the scenes are: {string.Join(", ", BuildList.Names(scenes))}");
+            return false;
+        }
+        SoundPreference.Apply();
+        log.EndStartupAtTheGame();
+        var consent = services.Consent;
+        timeline.Watch(() => consent.ActiveForm is not null);
+        SceneManager.LoadScene(first);
+        return true;
     }
 
     /// <summary>Every desktop service of <paramref name="services"/> as the game's SDKs, with the ad-mediation key of their settings.</summary>
@@ -219,25 +252,6 @@ internal static class GameHost
         }
     }
 
-    private static bool TryUseDevice(string? profile)
-    {
-        if (profile is null)
-        {
-            DeviceInfo.UseHost();
-            return true;
-        }
-        try
-        {
-            DeviceInfo.UseProfile(profile);
-            return true;
-        }
-        catch (DeviceProfileException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return false;
-        }
-    }
-
     // The headless display's window, or none for a real one.
     private static HeadlessWindow? OpenDisplay(GameRuntime runtime, HostOptions options, (int Width, int Height)? recordedScreen)
     {
@@ -258,56 +272,7 @@ internal static class GameHost
         return null;
     }
 
-    // The frames stepped, the one drawn for a late screenshot left out.
-    private static int RunFrames(GameRuntime runtime, HostOptions options, RunPlan plan, StartupTimeline timeline)
-    {
-        var captured = options.ScreenshotPath is null;
-        var stats = options.FrameStats ? new FrameStats() : null;
-        var memory = options.FrameStats ? new MemoryFigures() : null;
-        var frame = 0;
-        var failAt = CrashExit.TestFault is "frame" or "thread" ? 30 : -1;
-        for (; !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit); frame++)
-        {
-            if (frame == failAt) CrashExit.FailOnPurpose();
-            if (!captured && frame == options.Frames - 1) captured = Capture(options.ScreenshotPath!);
-            plan.BeforeFrame();
-            stats?.Begin();
-            timeline.BeginFrame();
-            runtime.Step();
-            stats?.End();
-            memory?.AfterFrame(runtime.Clock.NowSeconds);
-            if (timeline.PlayableAtMs is null) EndStartupFrame(timeline, options.Verbose);
-        }
-        if (stats is not null)
-        {
-            Console.Out.WriteLine(stats.Summary());
-            Console.Out.WriteLine(timeline.Summary());
-            Console.Out.WriteLine(memory!.Summary());
-        }
-        // Quit came first (window closed, Ctrl+C): draw one more frame for the picture.
-        if (!captured && options.Frames != 0)
-        {
-            Capture(options.ScreenshotPath!);
-            plan.BeforeFrame();
-            runtime.Step();
-        }
-        return frame;
-    }
-
-    // With --verbose the timeline is logged once the game is playable.
-    private static void EndStartupFrame(StartupTimeline timeline, bool verbose)
-    {
-        timeline.EndFrame();
-        if (verbose && timeline.PlayableAtMs is not null) Debug.Log(timeline.Summary());
-    }
-
     // What the run waits by design before it plays: the ads SDK's start, the consent steps a fresh player goes through, the loading scene.
     private static string DesignedWaits(ServiceSettings settings) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"ads SDK start {settings.MobileAds.InitializationSeconds:0.0##} s, then a fresh player's consent update {settings.Consent.UpdateSeconds:0.0##} s and form load {settings.Consent.FormLoadSeconds:0.0##} s, then the loading scene {LoadingScene.WaitSeconds:0.0##} s");
-
-    private static bool Capture(string path)
-    {
-        ScreenCapture.CaptureScreenshot(Path.GetFullPath(path));
-        return true;
-    }
 }

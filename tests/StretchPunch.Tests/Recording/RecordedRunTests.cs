@@ -56,6 +56,20 @@ public sealed class RecordedRunTests : IDisposable
     }
 
     [Fact]
+    public void RunThatQuitsOnItsOwn_RecordedWithAScreenshot_ReplaysAsRecorded()
+    {
+        // The run quits before a last frame is drawn for the picture: that frame is not the run's.
+        var recording = In("run.replay");
+        Ok("--headless", "--bot", "--levels", "1", "--screenshot", In("shot.png"), "--record", recording, "--profile", In("recorded"));
+
+        var replayOutput = Ok("--replay", recording, "--profile", In("replayed"));
+
+        Assert.Contains("frames replayed as recorded", replayOutput);
+        Assert.DoesNotContain("went its own way", replayOutput);
+        Assert.Equal(Ok("prefs", "list", "--profile", In("recorded")), Ok("prefs", "list", "--profile", In("replayed")));
+    }
+
+    [Fact]
     public void RecordingOfARunOnAServersDocument_ReplayedAfterTheServerIsGone_PlaysWithThatDocument()
     {
         var recording = In("run.replay");

@@ -5,25 +5,17 @@ using StretchPunch.Services;
 namespace StretchPunch.Hosting.Recording;
 
 /// <summary>
-/// What recording and replaying change in a run, as the host's steps ask for it. An ordinary run
-/// only keeps its input (for a crash report). A <c>--record</c> run is made repeatable: one seed
-/// for everything, the device's facts frozen, the remote document read once at the start and served
-/// from memory on the main thread, no wall-clock service latencies, the services' time on the run's
-/// clock, single-threaded physics, and in the window each frame's clock reading fixed at the frame's
-/// start. A <c>--replay</c> run does the same from the recording's header and feeds its input back.
-/// Main thread.
+/// The run's settings as a recording holds them: the options it goes by, its seeds and start time,
+/// its device, its services' settings, its remote document and the preferences it starts from. An
+/// ordinary run takes them from the command line and the host; a <c>--record</c> run pins down
+/// everything that would vary between two runs (one seed for everything, the device's facts frozen,
+/// the remote document read once at the start, no wall-clock service latencies, single-threaded
+/// physics); a <c>--replay</c> run takes them all from the recording's header. Where input and time
+/// come from is <see cref="RunSource"/>'s; where the input goes, <see cref="RunSink"/>'s. Main thread.
 /// </summary>
 internal sealed partial class RunPlan
 {
-    private RecordingHeader? _replayed;
-    private InputTrack? _track;
-    private CapturingRemoteSource? _capture;
     private RecordingHeader.RemoteDocument? _recordedDocument;
-    private RunRecording? _recording;
-    private CrashRecordings? _crashRecordings;
-    private FrameLatchedClock? _latched;
-    private ReplayClock? _replayClock;
-    private ReplayWindow? _replayWindow;
     private DeviceProfile? _device;
 
     private RunPlan(HostOptions options) => Options = options;
@@ -31,8 +23,11 @@ internal sealed partial class RunPlan
     /// <summary>The options the run goes by: the command line's, or for a replay the recording's switches with the command line's display choices.</summary>
     public HostOptions Options { get; private set; }
 
+    /// <summary>The recording a replay plays back, or none for a live run.</summary>
+    public (RecordingHeader Header, InputTrack Track)? Replayed { get; private set; }
+
     /// <summary>True for a recorded run and a replay: everything that would vary between two runs is pinned down.</summary>
-    public bool Repeatable => Options.RecordPath is not null || _replayed is not null;
+    public bool Repeatable => Options.RecordPath is not null || Replayed is not null;
 
     /// <summary>The seed of the game's random numbers.</summary>
     public int RuntimeSeed { get; private set; }
@@ -42,9 +37,6 @@ internal sealed partial class RunPlan
 
     /// <summary>When the run started, on the clock its time-of-day readings count from.</summary>
     public DateTimeOffset StartedUtc { get; private set; }
-
-    /// <summary>The screen of the recorded run, for a headless replay's display; none otherwise.</summary>
-    public (int Width, int Height)? ReplayScreen => _replayed is { } h ? (h.ScreenWidth, h.ScreenHeight) : null;
 
     /// <summary>The plan for <paramref name="options"/>; for a replay, reads the recording. Null after printing why the run cannot start (exit code 2).</summary>
     public static RunPlan? Prepare(HostOptions options)
@@ -62,13 +54,15 @@ internal sealed partial class RunPlan
             plan.RuntimeSeed = plan.ServiceSeed ?? Random.Shared.Next();
             return plan;
         }
-        try { (plan._replayed, plan._track) = RecordingFile.Read(path); }
+        RecordingHeader header;
+        InputTrack track;
+        try { (header, track) = RecordingFile.Read(path); }
         catch (InvalidDataException e)
         {
             Console.Error.WriteLine(e.Message);
             return null;
         }
-        var header = plan._replayed;
+        plan.Replayed = (header, track);
         plan.StartedUtc = DateTimeOffset.Parse(header.StartedUtc, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);
         plan.ServiceSeed = header.Seed;
         plan.RuntimeSeed = header.RuntimeSeed;
@@ -82,21 +76,21 @@ internal sealed partial class RunPlan
             Bot = false,
             Levels = header.Levels,
             StallTimeoutSeconds = header.StallTimeoutSeconds,
-            Frames = plan._track.Frames,
+            Frames = track.Frames,
         };
         return plan;
     }
 
     /// <summary>Uses the run's device: the recording's, or the command line's (frozen as it is now when recording). False after printing why not.</summary>
-    public bool UseDevice(Func<string?, bool> useCommandLineDevice)
+    public bool UseDevice()
     {
-        if (_replayed is { } header)
+        if (Replayed is { Header: var header })
         {
             DeviceInfo.UseProfile(header.Device);
             _device = header.Device;
             return true;
         }
-        if (!useCommandLineDevice(Options.DeviceProfile)) return false;
+        if (!TryUseDevice(Options.DeviceProfile)) return false;
         _device = CurrentDevice();
         // The host's battery and network are read as the run goes; a repeatable run keeps them as they are now.
         if (Repeatable) DeviceInfo.UseProfile(_device);
@@ -104,15 +98,18 @@ internal sealed partial class RunPlan
     }
 
     /// <summary>The recording's services settings, or none to load the command line's.</summary>
-    public ServiceSettings? RecordedServices => _replayed?.ServicesToUse();
+    public ServiceSettings? RecordedServices => Replayed?.Header.ServicesToUse();
 
     /// <summary>
-    /// After the host's own adjustments to <paramref name="settings"/>: a repeatable run has no
+    /// After the host's own adjustments to <paramref name="settings"/>: the made-up advertisers start
+    /// their rotation at the run's seed, not the same one every launch; a repeatable run has no
     /// wall-clock latency in the dependency check and the remote fetch (a replay's settings are the
     /// recorded ones, already so).
     /// </summary>
-    public void PinDown(ServiceSettings settings)
+    public void Settle(ServiceSettings settings)
     {
+        settings.AdMediation.CreativeSeed = RuntimeSeed;
+        settings.MobileAds.CreativeSeed = RuntimeSeed;
         if (!Repeatable) return;
         settings.DependencyCheck.DelayMilliseconds = 0;
         settings.RemoteConfig.LatencyMilliseconds = 0;
@@ -122,34 +119,15 @@ internal sealed partial class RunPlan
     /// <summary>The remote-configuration source of the run over <paramref name="address"/> (the recording's document on a replay, read once now on a recorded run).</summary>
     public IRemoteConfigSource OpenRemoteSource(string address, ServiceSettings settings)
     {
-        if (_replayed is { } header) return new RecordedRemoteSource(header.RemoteConfig);
+        if (Replayed is { Header: var header }) return new RecordedRemoteSource(header.RemoteConfig);
         var source = RemoteConfigSources.Open(address, settings.RemoteConfig);
-        if (Options.RecordPath is null) return _capture = new CapturingRemoteSource(source);
+        if (Options.RecordPath is null) return RemoteCapture = new CapturingRemoteSource(source);
         _recordedDocument = RecordedRemoteSource.ReadOnce(source);
         return new RecordedRemoteSource(_recordedDocument);
     }
 
-    /// <summary>The time of day on the run's clock for a repeatable run, or none for the wall clock's; set by <see cref="CreateClock"/>.</summary>
-    public TimeProvider? RunTime { get; private set; }
-
-    /// <summary>The run's clock: a replay's recorded frame times, the wall clock fixed per frame for a recorded window run, or <paramref name="usual"/>.</summary>
-    public IClock CreateClock(IClock usual)
-    {
-        var clock = ChooseClock(usual);
-        if (Repeatable) RunTime = new RunClockTime(StartedUtc, clock);
-        return clock;
-    }
-
-    private IClock ChooseClock(IClock usual)
-    {
-        if (_replayed is { } header)
-        {
-            if (header.FrameSeconds is { } step) return new ManualClock(step);
-            return _replayClock = new ReplayClock(header.ClockStartSeconds, _track!.ClockReadings!);
-        }
-        if (Options.RecordPath is not null && usual is RealClock) return _latched = new FrameLatchedClock(usual);
-        return usual;
-    }
+    /// <summary>An ordinary run's remote source, which keeps what its first read gave for the run's recording; none otherwise.</summary>
+    public CapturingRemoteSource? RemoteCapture { get; private set; }
 
     // Found out before the run, not after it has played.
     private static string? RecordTargetFault(string path)
@@ -158,6 +136,25 @@ internal sealed partial class RunPlan
         if (Directory.Exists(full)) return $"'{full}' is a folder, not a file";
         var folder = Path.GetDirectoryName(full);
         return folder is not null && !Directory.Exists(folder) ? $"there is no folder '{folder}' to write the recording into" : null;
+    }
+
+    private static bool TryUseDevice(string? profile)
+    {
+        if (profile is null)
+        {
+            DeviceInfo.UseHost();
+            return true;
+        }
+        try
+        {
+            DeviceInfo.UseProfile(profile);
+            return true;
+        }
+        catch (DeviceProfileException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return false;
+        }
     }
 
     private static DeviceProfile CurrentDevice() => new()

@@ -4,7 +4,7 @@ namespace StretchPunch.Hosting.Recording;
 
 /// <summary>
 /// The recording of the run in progress: the header taken when the run started and the input
-/// recorder's track. Every run keeps one (the track costs a few bytes a frame), so that a crash
+/// recorder's track. Every live run keeps one (the track costs a few bytes a frame), so that a crash
 /// report can carry the input that led to it; a <c>--record</c> run writes it when it ends. The
 /// header is fixed before the first frame; writing may happen on any thread.
 /// </summary>
@@ -42,8 +42,11 @@ internal sealed class RunRecording
         return new RunRecording(header, recorder, runtime, capture);
     }
 
-    /// <summary>Writes the recording so far to <paramref name="path"/>. Any thread.</summary>
-    public void Write(string path)
+    /// <summary>The input track so far, ended with the frames stepped and whether the run quit. Any thread.</summary>
+    public byte[] Track() => _recorder.Snapshot(_runtime.QuitRequested);
+
+    /// <summary>Writes the recording to <paramref name="path"/>, with <paramref name="track"/> or else the track so far. Any thread.</summary>
+    public void Write(string path, byte[]? track = null)
     {
         var header = _header;
         if (_capture is not null)
@@ -51,6 +54,6 @@ internal sealed class RunRecording
             header = EngineJson.FromJson<RecordingHeader>(EngineJson.ToJson(_header));
             header.RemoteConfig = _capture.First ?? new RecordingHeader.RemoteDocument { Source = _capture.Description, Failure = "the run had not read the document yet" };
         }
-        RecordingFile.Write(path, header, _recorder.Snapshot(_runtime.QuitRequested));
+        RecordingFile.Write(path, header, track ?? Track());
     }
 }
