@@ -1,5 +1,5 @@
-using StretchPunch.Engine;
 using StretchPunch.Analytics;
+using StretchPunch.Engine;
 using StretchPunch.Game;
 
 namespace StretchPunch.Reporting;
