@@ -94,9 +94,6 @@ public static class Debug
         SafeEvent.RaiseEach(handlers, message, static (handler, m) => handler(m), ListenerFailed);
     }
 
-    /// <summary>Messages a sink threw on (a console whose pipe was closed), over the process's life. Any thread.</summary>
-    public static long SinkFailures => Interlocked.Read(ref _sinkFailures);
-
     private static long _sinkFailures;
 
     // Said once, on standard error, and counted after: a sink that fails fails again on every line,

@@ -28,10 +28,3 @@ public sealed class WaitUntil(Func<bool> predicate) : IWaitCondition
     /// <inheritdoc/>
     public bool KeepWaiting => !predicate();
 }
-
-/// <summary>Suspends a routine while <paramref name="predicate"/> is true; checked once per frame from the next frame on.</summary>
-public sealed class WaitWhile(Func<bool> predicate) : IWaitCondition
-{
-    /// <inheritdoc/>
-    public bool KeepWaiting => predicate();
-}

@@ -6,9 +6,6 @@ public static class SceneManager
     /// <summary>The scene new objects are created in: the last one loaded.</summary>
     public static Scene GetActiveScene() => GameRuntime.Current.Scenes.ActiveScene;
 
-    /// <summary>The number of scenes in the build list.</summary>
-    public static int SceneCountInBuildSettings => GameRuntime.Current.Scenes.BuildList.Count;
-
     /// <summary>Raised after a scene has been built and its objects created, with the new scene.</summary>
     public static event Action<Scene>? SceneLoaded
     {
