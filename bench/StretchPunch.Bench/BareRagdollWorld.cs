@@ -46,8 +46,8 @@ internal sealed class BareRagdollWorld : IDisposable
         if (limp) root.MotionType = MotionType.Kinematic;
         else
         {
-            const float radius = HumanoidLayout.StandingRadius;
-            var capsule = new CapsuleShape(radius, HumanoidLayout.Height - 2 * radius);
+            const float Radius = HumanoidLayout.StandingRadius;
+            var capsule = new CapsuleShape(Radius, HumanoidLayout.Height - 2 * Radius);
             root.AddShape(new TransformedShape(capsule, new JVector(0, HumanoidLayout.Height / 2, 0), JMatrix.Identity), MassInertiaUpdateMode.Preserve);
             root.AllowedMotion = MotionAxes.Linear;
         }

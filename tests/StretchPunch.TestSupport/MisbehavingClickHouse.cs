@@ -75,7 +75,7 @@ public sealed class MisbehavingClickHouse : IDisposable
         try
         {
             var request = context.Request;
-            Stream body = request.InputStream;
+            var body = request.InputStream;
             if (string.Equals(request.Headers["Content-Encoding"], "gzip", StringComparison.OrdinalIgnoreCase)) body = new GZipStream(body, CompressionMode.Decompress);
             string text;
             using (var reader = new StreamReader(body, Encoding.UTF8)) text = await reader.ReadToEndAsync();

@@ -40,9 +40,6 @@ public sealed class AnimationClip
     /// <summary>True when the clip starts over after its length; otherwise it holds its last pose.</summary>
     public bool Loop { get; }
 
-    /// <summary>True when a pose computed in code is part of the clip.</summary>
-    public bool IsProcedural => _pose is not null;
-
     /// <summary>The bone paths the clip writes, in the order its procedural pose indexes them.</summary>
     public IReadOnlyList<string> Bones => _bones;
 

@@ -6,8 +6,7 @@ namespace StretchPunch.Engine;
 /// before <c>LateUpdate</c>) by <see cref="Time.DeltaTime"/> × <see cref="Speed"/> of game time,
 /// fires at most one transition, and writes the bones' local rotations and positions.
 /// Disabling the animator (or deactivating its object) freezes the pose where it is; enabling it
-/// again continues from the same state and time. Bone paths are resolved once per clip; call
-/// <see cref="Rebind"/> after adding or renaming bones. Main thread.
+/// again continues from the same state and time. Bone paths are resolved once per clip. Main thread.
 /// </summary>
 public sealed partial class Animator : Behaviour
 {
@@ -80,17 +79,6 @@ public sealed partial class Animator : Behaviour
     /// <summary>As <see cref="Play(string, float)"/>, for a state named by its hash.</summary>
     public void Play(int stateNameHash, float normalizedTime = 0f) => Enter(stateNameHash, null, normalizedTime, 0f);
 
-    /// <summary>
-    /// Enters state <paramref name="stateName"/> at its start, blending the pose from where it is
-    /// over <paramref name="seconds"/> of game time. Reported at once, like <see cref="Play(string, float)"/>.
-    /// </summary>
-    public void CrossFade(string stateName, float seconds)
-    {
-        if (!float.IsFinite(seconds) || seconds < 0)
-            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a cross-fade lasts a finite number of seconds, not negative");
-        Enter(StringToHash(stateName), stateName, 0f, seconds);
-    }
-
     /// <summary>The state layer <paramref name="layerIndex"/> is in (only layer 0 exists); the default value when there is no controller.</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
     {
@@ -102,9 +90,6 @@ public sealed partial class Animator : Behaviour
         var length = speed == 0 ? float.PositiveInfinity : clip.Length / MathF.Abs(speed);
         return new AnimatorStateInfo(state.NameHash, length, NormalizedTimeOf(clip), speed, clip.Loop);
     }
-
-    /// <summary>Forgets the resolved bones, so the next frame finds every clip's bones again by path.</summary>
-    public void Rebind() => _bones = null;
 
     /// <inheritdoc/>
     protected override void OnEnable() => (_module = GameRuntime.Current.GetOrAddModule(static () => new AnimationModule())).Add(this);

@@ -23,10 +23,6 @@ public static class DeviceBridge
     public static T GetStatic<T>(string className, string fieldName) =>
         As<T>(Runtime.GetStatic(className, fieldName), className, fieldName);
 
-    /// <summary>Calls static method <paramref name="methodName"/> of <paramref name="className"/>.</summary>
-    public static void CallStatic(string className, string methodName, params object?[] arguments) =>
-        Runtime.CallStatic(className, methodName, arguments);
-
     /// <summary>Calls static method <paramref name="methodName"/> of <paramref name="className"/> and returns its result as <typeparamref name="T"/>.</summary>
     public static T CallStatic<T>(string className, string methodName, params object?[] arguments) =>
         As<T>(Runtime.CallStatic(className, methodName, arguments), className, methodName);

@@ -37,12 +37,6 @@ public static class DeviceInfo
     /// <summary>True on a phone or tablet, or under a profile that says so.</summary>
     public static bool IsMobilePlatform => Profile?.IsMobilePlatform ?? HostDevice.Current.IsMobilePlatform;
 
-    /// <summary>Screen width in pixels (<see cref="Screen.Width"/>).</summary>
-    public static int ScreenWidth => Screen.Width;
-
-    /// <summary>Screen height in pixels (<see cref="Screen.Height"/>).</summary>
-    public static int ScreenHeight => Screen.Height;
-
     /// <summary>How the screen is held (<see cref="Screen.Orientation"/>).</summary>
     public static ScreenOrientation ScreenOrientation => Screen.Orientation;
 

@@ -26,9 +26,6 @@ public sealed class DeviceObject
     /// <summary>The runtime's own reference to the object.</summary>
     public object Handle { get; }
 
-    /// <summary>Calls method <paramref name="methodName"/> on the object; throws as <see cref="IDeviceRuntime.Call"/> does.</summary>
-    public void Call(string methodName, params object?[] arguments) => Runtime.Call(this, methodName, arguments);
-
     /// <summary>Calls method <paramref name="methodName"/> on the object and returns its result as <typeparamref name="T"/>.</summary>
     public T Call<T>(string methodName, params object?[] arguments) =>
         DeviceBridge.As<T>(Runtime.Call(this, methodName, arguments), ClassName, methodName);

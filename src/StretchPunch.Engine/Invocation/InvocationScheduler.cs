@@ -11,7 +11,7 @@ internal sealed class InvocationScheduler(GameRuntime runtime)
     private readonly List<Entry> _entries = [];
     private bool _hasCancelled;
 
-    public void Schedule(Behaviour target, string methodName, float delaySeconds, float repeatSeconds)
+    public void Schedule(Behaviour target, string methodName, float delaySeconds)
     {
         ArgumentNullException.ThrowIfNull(methodName);
         var method = Find(target.GetType(), methodName);
@@ -20,11 +20,11 @@ internal sealed class InvocationScheduler(GameRuntime runtime)
             Debug.LogError($"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        _entries.Add(new Entry(target, methodName, method, null, runtime.GameSeconds + Math.Max(0, delaySeconds), repeatSeconds));
+        _entries.Add(new Entry(target, methodName, method, null, runtime.GameSeconds + Math.Max(0, delaySeconds)));
     }
 
     public void ScheduleDestroy(EngineObject target, float delaySeconds) =>
-        _entries.Add(new Entry(null, null, null, target, runtime.GameSeconds + delaySeconds, 0));
+        _entries.Add(new Entry(null, null, null, target, runtime.GameSeconds + delaySeconds));
 
     public bool IsPending(Behaviour target, string? methodName)
     {
@@ -69,8 +69,7 @@ internal sealed class InvocationScheduler(GameRuntime runtime)
         {
             var entry = _entries[i];
             if (entry.Cancelled || entry.DueSeconds > now) continue;
-            if (entry.RepeatSeconds > 0) entry.DueSeconds += entry.RepeatSeconds;
-            else Drop(entry);
+            Drop(entry);
 
             if (entry.DestroyTarget is not null)
             {
@@ -106,14 +105,13 @@ internal sealed class InvocationScheduler(GameRuntime runtime)
         return null;
     });
 
-    private sealed class Entry(Behaviour? target, string? methodName, MethodInfo? method, EngineObject? destroyTarget, double dueSeconds, float repeatSeconds)
+    private sealed class Entry(Behaviour? target, string? methodName, MethodInfo? method, EngineObject? destroyTarget, double dueSeconds)
     {
         public Behaviour? Target { get; } = target;
         public string? MethodName { get; } = methodName;
         public MethodInfo? Method { get; } = method;
         public EngineObject? DestroyTarget { get; } = destroyTarget;
-        public double DueSeconds { get; set; } = dueSeconds;
-        public float RepeatSeconds { get; } = repeatSeconds;
+        public double DueSeconds { get; } = dueSeconds;
         public bool Cancelled { get; set; }
     }
 }

@@ -91,18 +91,8 @@ public static class Debug
             handlers = log.LogListeners;
         }
 
-        if (handlers is null) return;
-        // The usual case is one listener (crash reporting): call it without copying the invocation list.
-        if (handlers.HasSingleTarget)
-        {
-            Notify(handlers, message);
-            return;
-        }
-        foreach (var handler in handlers.GetInvocationList()) Notify((Action<LogMessage>)handler, message);
+        SafeEvent.RaiseEach(handlers, message, static (handler, m) => handler(m), ListenerFailed);
     }
-
-    /// <summary>Messages a sink threw on (a console whose pipe was closed), over the process's life. Any thread.</summary>
-    public static long SinkFailures => Interlocked.Read(ref _sinkFailures);
 
     private static long _sinkFailures;
 
@@ -116,11 +106,7 @@ public static class Debug
     }
 
     // A throwing listener is reported on the console, not the log, so it cannot feed on itself.
-    private static void Notify(Action<LogMessage> handler, in LogMessage message)
-    {
-        try { handler(message); }
-        catch (Exception e) { Console.Error.WriteLine($"log listener failed: {e}"); }
-    }
+    private static readonly Action<Exception> ListenerFailed = static e => Console.Error.WriteLine($"log listener failed: {e}");
 
     private static string TextOf(object? message) => message?.ToString() ?? "Null";
 }

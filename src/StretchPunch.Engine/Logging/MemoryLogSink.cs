@@ -26,10 +26,4 @@ public sealed class MemoryLogSink : ILogSink
 
     /// <inheritdoc/>
     public void Flush() { }
-
-    /// <summary>Forgets every message.</summary>
-    public void Clear()
-    {
-        lock (_gate) _messages.Clear();
-    }
 }

@@ -35,7 +35,4 @@ public readonly struct Plane
         enter = from / along;
         return enter > 0;
     }
-
-    /// <summary>The signed distance of <paramref name="point"/> from the plane (positive on the normal's side).</summary>
-    public float GetDistanceToPoint(Vector3 point) => Vector3.Dot(Normal, point) + Distance;
 }

@@ -18,10 +18,6 @@ public static class Rotations
     /// <summary>The rotation of <paramref name="degrees"/> (x, y, z) about the axes (z first, then x, then y).</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
-    /// <summary>A rotation of <paramref name="degrees"/> about <paramref name="axis"/>.</summary>
-    public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
-        Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * DegreesToRadians);
-
     /// <summary>
     /// The rotation that turns +Z to <paramref name="forward"/> and keeps +Y as close to
     /// <paramref name="up"/> as it can. A zero forward gives the identity; a forward parallel to

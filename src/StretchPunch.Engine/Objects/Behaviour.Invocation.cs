@@ -9,20 +9,10 @@ public abstract partial class Behaviour
     /// error and schedules nothing. Main thread.
     /// </summary>
     public void Invoke(string methodName, float delaySeconds) =>
-        GameRuntime.Current.Invocations.Schedule(this, methodName, delaySeconds, repeatSeconds: 0);
-
-    /// <summary>Like <see cref="Invoke"/>, then again every <paramref name="repeatSeconds"/> (positive) of game time.</summary>
-    public void InvokeRepeating(string methodName, float delaySeconds, float repeatSeconds)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(repeatSeconds);
-        GameRuntime.Current.Invocations.Schedule(this, methodName, delaySeconds, repeatSeconds);
-    }
+        GameRuntime.Current.Invocations.Schedule(this, methodName, delaySeconds);
 
     /// <summary>Cancels every pending invocation of <paramref name="methodName"/> on this component.</summary>
     public void CancelInvoke(string methodName) => GameRuntime.Current.Invocations.Cancel(this, methodName);
-
-    /// <summary>Cancels every pending invocation on this component.</summary>
-    public void CancelInvoke() => GameRuntime.Current.Invocations.CancelAll(this);
 
     /// <summary>True while an invocation of <paramref name="methodName"/> on this component is pending.</summary>
     public bool IsInvoking(string methodName) => GameRuntime.Current.Invocations.IsPending(this, methodName);

@@ -15,8 +15,6 @@ public abstract partial class Behaviour
 
     internal Callbacks Overrides => _callbacks ??= CallbackTable.For(GetType());
 
-    internal bool Awoken => _awoken;
-
     internal bool Started => _started;
 
     internal override void RefreshState()

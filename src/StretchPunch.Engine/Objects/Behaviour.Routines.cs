@@ -28,7 +28,4 @@ public abstract partial class Behaviour
         if (handle is null || !ReferenceEquals(handle.Owner, this)) return;
         GameRuntime.Current.Routines.Stop(handle);
     }
-
-    /// <summary>Stops every routine this component started.</summary>
-    public void StopAllCoroutines() => GameRuntime.Current.Routines.StopAll(this);
 }

@@ -23,9 +23,6 @@ public abstract class Component : EngineObject
         set => GameObject.Name = value;
     }
 
-    /// <summary>The object's tag.</summary>
-    public string Tag => GameObject.Tag;
-
     /// <summary>True when the object's tag is <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 

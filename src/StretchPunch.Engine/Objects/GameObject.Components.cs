@@ -8,14 +8,6 @@ public sealed partial class GameObject
     /// </summary>
     public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
 
-    /// <summary>Adds a new component of <paramref name="type"/> (a concrete component type with a parameterless constructor).</summary>
-    public Component AddComponent(Type type)
-    {
-        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
-            throw new ArgumentException($"{type.Name} is not a component type that can be added", nameof(type));
-        return Attach((Component)Activator.CreateInstance(type, nonPublic: true)!);
-    }
-
     /// <summary>The first component assignable to <typeparamref name="T"/>, or none.</summary>
     public T? GetComponent<T>() where T : class
     {

@@ -64,13 +64,6 @@ public sealed partial class Transform : Component
         set { _localScale = value; MarkMoved(); }
     }
 
-    /// <summary>Local rotation as Euler angles in degrees (z, then x, then y).</summary>
-    public Vector3 LocalEulerAngles
-    {
-        get => Rotations.ToEuler(_localRotation);
-        set => LocalRotation = Rotations.Euler(value);
-    }
-
     /// <summary>World position, in metres.</summary>
     public Vector3 Position
     {
@@ -97,12 +90,6 @@ public sealed partial class Transform : Component
 
     /// <summary>The world direction of local +Z.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
-
-    /// <summary>The world direction of local +X.</summary>
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-
-    /// <summary>The world direction of local +Y.</summary>
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Local-to-world matrix (row-vector convention: world = local × matrix).</summary>
     public Matrix4x4 LocalToWorldMatrix
@@ -162,23 +149,11 @@ public sealed partial class Transform : Component
     /// <summary>Transforms a point from world to local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
 
-    /// <summary>Rotates a direction from local to world space (no scale).</summary>
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
-    /// <summary>Rotates a direction from world to local space (no scale).</summary>
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
     /// <summary>Turns the transform so that +Z points at <paramref name="worldPoint"/>, keeping +Y towards world up.</summary>
     public void LookAt(Vector3 worldPoint) => Rotation = Rotations.LookRotation(worldPoint - Position, Vector3.UnitY);
 
-    /// <summary>Turns the transform so that +Z points at <paramref name="target"/>'s position.</summary>
-    public void LookAt(Transform target) => LookAt(target.Position);
-
     /// <summary>Rotates by Euler angles in degrees, about the local axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Rotations.Euler(eulerDegrees);
-
-    /// <summary>Moves by <paramref name="offset"/> metres in world space.</summary>
-    public void Translate(Vector3 offset) => Position += offset;
 
     /// <summary>Sets world position and rotation at once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)

@@ -22,12 +22,6 @@ public static class PlayerPrefs
     /// <summary>True when <paramref name="key"/> holds a value of either kind.</summary>
     public static bool HasKey(string key) => GameRuntime.Current.Preferences.HasKey(key);
 
-    /// <summary>Removes <paramref name="key"/> and its value, if any; written at the end of the frame.</summary>
-    public static void DeleteKey(string key) => GameRuntime.Current.Preferences.DeleteKey(key);
-
-    /// <summary>Removes every preference; written at the end of the frame.</summary>
-    public static void DeleteAll() => GameRuntime.Current.Preferences.DeleteAll();
-
     /// <summary>Writes the pending changes now rather than at the end of the frame.</summary>
     public static void Save() => GameRuntime.Current.Preferences.Save();
 }

@@ -121,7 +121,9 @@ internal sealed class PreferencesDatabase : IDisposable
                 case "integer" when reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue:
                     values[key] = PreferenceValue.Of(reader.GetInt32(2));
                     break;
-                // Anything else was not written by this store; it stays in the file until overwritten or cleared.
+                default:
+                    // Anything else was not written by this store; it stays in the file until overwritten or cleared.
+                    break;
             }
         }
     }

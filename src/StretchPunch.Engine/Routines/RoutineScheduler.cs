@@ -8,8 +8,6 @@ internal sealed class RoutineScheduler(GameRuntime runtime)
     private readonly List<Coroutine> _running = [];
     private bool _hasFinished;
 
-    public int Count => _running.Count;
-
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var handle = new Coroutine(owner, routine);

@@ -29,13 +29,6 @@ public sealed class WaitUntil(Func<bool> predicate) : IWaitCondition
     public bool KeepWaiting => !predicate();
 }
 
-/// <summary>Suspends a routine while <paramref name="predicate"/> is true; checked once per frame from the next frame on.</summary>
-public sealed class WaitWhile(Func<bool> predicate) : IWaitCondition
-{
-    /// <inheritdoc/>
-    public bool KeepWaiting => predicate();
-}
-
 /// <summary>A yield that keeps a waiting routine suspended while <see cref="KeepWaiting"/> is true; checked once per frame in the routine phase.</summary>
 public interface IWaitCondition
 {

@@ -14,7 +14,4 @@ public static class GameRandom
         var t = Math.Min(1f, (float)GameRuntime.Current.Random.NextDouble() * 1.0000001f);
         return min + (max - min) * t;
     }
-
-    /// <summary>A uniform float in [0, 1].</summary>
-    public static float Value => Range(0f, 1f);
 }

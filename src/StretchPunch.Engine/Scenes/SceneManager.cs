@@ -6,9 +6,6 @@ public static class SceneManager
     /// <summary>The scene new objects are created in: the last one loaded.</summary>
     public static Scene GetActiveScene() => GameRuntime.Current.Scenes.ActiveScene;
 
-    /// <summary>The number of scenes in the build list.</summary>
-    public static int SceneCountInBuildSettings => GameRuntime.Current.Scenes.BuildList.Count;
-
     /// <summary>Raised after a scene has been built and its objects created, with the new scene.</summary>
     public static event Action<Scene>? SceneLoaded
     {
@@ -39,32 +36,10 @@ public static class SceneManager
 /// </summary>
 public sealed class AsyncOperation : IWaitCondition
 {
-    private Action<AsyncOperation>? _completed;
-
     /// <summary>True once the operation has finished.</summary>
     public bool IsDone { get; private set; }
 
-    /// <summary>0 until done, then 1.</summary>
-    public float Progress => IsDone ? 1f : 0f;
-
-    /// <summary>Raised on the main thread when the operation finishes; a handler added afterwards runs at once.</summary>
-    public event Action<AsyncOperation>? Completed
-    {
-        add
-        {
-            if (IsDone) value?.Invoke(this);
-            else _completed += value;
-        }
-        remove => _completed -= value;
-    }
-
     bool IWaitCondition.KeepWaiting => !IsDone;
 
-    internal void Complete()
-    {
-        IsDone = true;
-        var handlers = _completed;
-        _completed = null;
-        if (handlers is not null) SafeEvent.Raise(handlers, this);
-    }
+    internal void Complete() => IsDone = true;
 }

@@ -45,8 +45,8 @@ internal static partial class TemplateCloner
 
     private static void AddFields(Type type, List<FieldPlan> plan)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var field in type.GetFields(flags))
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var field in type.GetFields(Flags))
         {
             if (field.IsDefined(typeof(NonSerializedAttribute), inherit: false)) continue;
             plan.Add(new FieldPlan(field, KindOf(field.FieldType)));
@@ -75,8 +75,8 @@ internal static partial class TemplateCloner
 
     private static bool HoldsReferences(Type valueType)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var field in valueType.GetFields(flags))
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var field in valueType.GetFields(Flags))
         {
             var f = field.FieldType;
             if (f.IsPrimitive || f.IsEnum || f == typeof(string) || f == typeof(decimal)) continue;

@@ -61,8 +61,8 @@ internal static partial class TemplateCloner
             var fields = new List<FieldInfo>();
             for (var current = type; current is not null && !IsEngineBase(current); current = current.BaseType)
             {
-                const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-                foreach (var field in current.GetFields(flags))
+                const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+                foreach (var field in current.GetFields(Flags))
                     if (field.IsDefined(typeof(NonSerializedAttribute), false) && !field.IsDefined(typeof(KeptForReuseAttribute), false)) fields.Add(field);
             }
             if (fields.Count == 0) return new UnserializedReset(true, null, null, []);

@@ -99,12 +99,6 @@ public sealed class UiEvent
         _listeners += listener;
     }
 
-    /// <summary>Removes the last added occurrence of <paramref name="listener"/>.</summary>
-    public void RemoveListener(Action listener) => _listeners -= listener;
-
-    /// <summary>Removes every listener.</summary>
-    public void RemoveAllListeners() => _listeners = null;
-
     /// <summary>Calls the listeners in the order added; one that throws is logged and the others still run.</summary>
     public void Invoke() => SafeEvent.Raise(_listeners);
 }

@@ -13,8 +13,6 @@ internal sealed class TextRun
 
     public int[] Codepoints { get; }
 
-    public int Length => Codepoints.Length;
-
     public static TextRun Create(string text)
     {
         var codepoints = new int[text.Length];

@@ -54,7 +54,8 @@ public sealed partial class DesktopAdMediation
             ad.Creative,
             rewarded ? _settings.RewardedVideoSeconds : 0,
             viewer,
-            this) { IsPlaybackPaused = _applicationPaused };
+            this)
+        { IsPlaybackPaused = _applicationPaused };
         _showing = ad;
         Debug.Log($"Ad mediation: {(rewarded ? "rewarded video" : "interstitial")} {ad.Info.AuctionId} from {ad.Info.AdNetwork} on screen");
         ActiveFullScreenAd = new FullScreenAdOverlay(session);

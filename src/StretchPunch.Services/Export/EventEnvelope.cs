@@ -44,7 +44,7 @@ public readonly record struct EventEnvelope(string InstallId, StoredEvent Event,
     private static void WriteEventId(Utf8JsonWriter writer, string install, StoredEvent stored)
     {
         var length = install.Length + stored.SessionId.Length + 22;
-        Span<char> id = length <= 256 ? stackalloc char[length] : new char[length];
+        var id = length <= 256 ? stackalloc char[length] : new char[length];
         install.CopyTo(id);
         var at = install.Length;
         id[at++] = ':';

@@ -150,7 +150,7 @@ public sealed class EventExporter : IDisposable
     {
         var cursor = new EnvelopeCursor(mark.LastContext is { } last ? new Dictionary<string, SessionContext> { [last.Session] = last.Context } : null, mark.AnalyticsRefused);
         _lines.SetLength(0);
-        long lastId = mark.Acknowledged;
+        var lastId = mark.Acknowledged;
         int rows = 0, withheld = 0;
         string? lastSession = null;
         using var writer = new Utf8JsonWriter(_lines, LineOptions);

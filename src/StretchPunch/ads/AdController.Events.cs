@@ -75,20 +75,6 @@ public partial class AdController
 
     // Reads the list once and calls the handlers of that snapshot in registration order; a handler
     // that throws is logged and the rest still run (failures do not cross components).
-    private static void Raise<TDelegate>(TDelegate? handlers, Action<TDelegate> call) where TDelegate : Delegate
-    {
-        if (handlers is null) return;
-        if (handlers.HasSingleTarget)
-        {
-            Contained(handlers, call);
-            return;
-        }
-        foreach (var handler in handlers.GetInvocationList()) Contained((TDelegate)handler, call);
-    }
-
-    private static void Contained<TDelegate>(TDelegate handler, Action<TDelegate> call) where TDelegate : Delegate
-    {
-        try { call(handler); }
-        catch (Exception e) { GameRuntime.Report(e); }
-    }
+    private static void Raise<TDelegate>(TDelegate? handlers, Action<TDelegate> call) where TDelegate : Delegate =>
+        SafeEvent.RaiseEach(handlers, call, static (handler, c) => c(handler));
 }

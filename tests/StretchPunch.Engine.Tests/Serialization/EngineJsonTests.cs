@@ -98,15 +98,15 @@ public sealed class EngineJsonTests
     public void FromJsonOverwrite_ReplacesPresentKeys_KeepsTheOthers()
     {
         var target = new DeviceSettings { Version = 8, Tags = ["kept"], Spare = new Calibration { Offset = 2 } };
-        const string json = """{"Quality":0,"Calibration":{"Mirrored":true},"Sensitivities":[5]}""";
+        const string Json = """{"Quality":0,"Calibration":{"Mirrored":true},"Sensitivities":[5]}""";
 
-        EngineJson.FromJsonOverwrite(json, target);
+        EngineJson.FromJsonOverwrite(Json, target);
 
         Assert.Equal(
             """{"Id":"device","Version":8,"Quality":0,"PunchHand":"Right","Volume":0.75,"Sensitivities":[5],"Tags":["kept"],"Calibration":{"Offset":0.5,"Mirrored":true},"Spare":{"Offset":2,"Mirrored":false}}""",
             EngineJson.ToJson(target));
         // Filling in place must not leak into ordinary reads.
-        Assert.NotSame(target, EngineJson.FromJson<DeviceSettings>(json));
+        Assert.NotSame(target, EngineJson.FromJson<DeviceSettings>(Json));
     }
 
     [Theory]

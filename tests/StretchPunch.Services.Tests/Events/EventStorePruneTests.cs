@@ -26,8 +26,8 @@ public sealed class EventStorePruneTests : IDisposable
         }
 
         string? askedFor = null;
-        using var reopened = EventStore.OpenInProfile(_folder.Path, settings,
-            acknowledgedThrough: acknowledged is { } acked ? id => { askedFor = id; return acked; } : null);
+        Func<string, long>? acknowledgedThrough = acknowledged is { } acked ? id => { askedFor = id; return acked; } : null;
+        using var reopened = EventStore.OpenInProfile(_folder.Path, settings, acknowledgedThrough: acknowledgedThrough);
 
         var rows = reopened.Read(new EventQuery());
         Assert.Equal((firstKept, 40L, dropped), (rows[0].Id, rows[^1].Id, reopened.DroppedUnexported));

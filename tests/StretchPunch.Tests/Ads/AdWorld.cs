@@ -5,8 +5,8 @@ using StretchPunch.Engine;
 using StretchPunch.Platform;
 using StretchPunch.Services;
 using StretchPunch.Startup;
-using StretchPunch.TorvinAdmobOpenAds;
 using StretchPunch.Tests.Support;
+using StretchPunch.TorvinAdmobOpenAds;
 
 namespace StretchPunch.Tests.Ads;
 

@@ -47,13 +47,13 @@ public sealed class WeaponTemplateTests : IDisposable
         weapon.Transform.Position = BundledLevels.ArmPosition;
         var tip = weapon.Transform.GetChild(0);
         var restScale = tip.LossyScale;
-        const float reach = 8f;
+        const float Reach = 8f;
 
         // The arm's formula: z scale = reach / initial z scale × 2.2.
-        weapon.Transform.LocalScale = new Vector3(1, 1, reach / template.Transform.LocalScale.Z * 2.2f);
+        weapon.Transform.LocalScale = new Vector3(1, 1, Reach / template.Transform.LocalScale.Z * 2.2f);
         _engine.Step();
 
-        var expected = BundledLevels.ArmPosition + weapon.Transform.Forward * reach;
+        var expected = BundledLevels.ArmPosition + weapon.Transform.Forward * Reach;
         Assert.True(Vector3.Distance(expected, tip.Position) < 0.01f, $"the tip is at {tip.Position}, not {expected}");
         Assert.True(Vector3.Distance(restScale, tip.LossyScale) < 0.01f, $"the tip is drawn at {tip.LossyScale}");
     }

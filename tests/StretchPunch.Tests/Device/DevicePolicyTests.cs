@@ -19,18 +19,18 @@ public sealed class DevicePolicyTests
 
     private static AndroidDevice Entry(AndroidOS os, int memory = 2048, int graphics = 512, int battery = 20,
         DeviceLowMemorySettings? onMemory = null, DeviceLowMemorySettings? onGraphics = null, DeviceLowMemorySettings? onBattery = null) => new()
-    {
-        os = os,
-        deviceHardware = new DeviceHardwareSettings
         {
-            threshold_SystemMemory = memory,
-            onLowMemorySettings = onMemory ?? LowEnd,
-            threshold_GraphicsMemory = graphics,
-            onlowGraphicsMemorySettings = onGraphics ?? LowEnd,
-            threshold_BatteryLevel = battery,
-            onLowBatterySettings = onBattery ?? Limit,
-        },
-    };
+            os = os,
+            deviceHardware = new DeviceHardwareSettings
+            {
+                threshold_SystemMemory = memory,
+                onLowMemorySettings = onMemory ?? LowEnd,
+                threshold_GraphicsMemory = graphics,
+                onlowGraphicsMemorySettings = onGraphics ?? LowEnd,
+                threshold_BatteryLevel = battery,
+                onLowBatterySettings = onBattery ?? Limit,
+            },
+        };
 
     private static DeviceFacts Phone(string os = "Android OS 9 / API-28", int memory = 8192, int graphics = 2048, float battery = 0.9f) =>
         new(os, "test phone", memory, graphics, battery);

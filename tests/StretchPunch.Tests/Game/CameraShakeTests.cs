@@ -43,17 +43,17 @@ public sealed class CameraShakeTests : IDisposable
     [Fact]
     public void Shake_Running_JittersAroundTheRotationItFoundAtAFifthOfTheSpeedThenRestoresTheFirstFramePose()
     {
-        const float duration = 0.2f, magnitude = 0.05f;
+        const float Duration = 0.2f, Magnitude = 0.05f;
         var started = Time.RealtimeSinceStartup;
-        var routine = _shake.StartCoroutine(_shake.Shake(duration, magnitude));
+        var routine = _shake.StartCoroutine(_shake.Shake(Duration, Magnitude));
         var poses = new List<Quaternion>();
 
         while (!routine.IsFinished)
         {
             Assert.Equal(0.2f, Time.TimeScale);
             var pose = Unnormalised(Rotation, Turned);
-            Assert.InRange(pose.X, Turned.X - magnitude, Turned.X + magnitude);
-            Assert.InRange(pose.Y, Turned.Y - magnitude, Turned.Y + magnitude);
+            Assert.InRange(pose.X, Turned.X - Magnitude, Turned.X + Magnitude);
+            Assert.InRange(pose.Y, Turned.Y - Magnitude, Turned.Y + Magnitude);
             Assert.Equal(Turned.Z, pose.Z, 5);
             poses.Add(Rotation);
             _engine.Step();
@@ -69,11 +69,11 @@ public sealed class CameraShakeTests : IDisposable
     [Fact]
     public void Shake_OverlappingALongerOne_FirstToEndRestoresAndTheOtherJittersOnAtFullSpeed()
     {
-        const float magnitude = 0.05f;
-        var shortShake = _shake.StartCoroutine(_shake.Shake(0.1f, magnitude));
+        const float Magnitude = 0.05f;
+        var shortShake = _shake.StartCoroutine(_shake.Shake(0.1f, Magnitude));
         _engine.Step(10);
         var secondFound = Rotation;
-        var longShake = _shake.StartCoroutine(_shake.Shake(0.3f, magnitude));
+        var longShake = _shake.StartCoroutine(_shake.Shake(0.3f, Magnitude));
         _engine.StepUntil(() => shortShake.IsFinished, what: "the short shake's end");
 
         Assert.False(longShake.IsFinished);
@@ -86,7 +86,7 @@ public sealed class CameraShakeTests : IDisposable
             framesLeft++;
             Assert.Equal(1f, Time.TimeScale);
             var pose = Unnormalised(Rotation, secondFound);
-            Assert.InRange(pose.X, secondFound.X - magnitude, secondFound.X + magnitude);
+            Assert.InRange(pose.X, secondFound.X - Magnitude, secondFound.X + Magnitude);
             Assert.Equal(secondFound.Z, pose.Z, 5);
         }
 

@@ -46,7 +46,7 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.False(calm.MoveNext());
         Assert.Equal((1f, rotation), (Time.TimeScale, camera.Transform.LocalRotation));
         PlayerSettings.SetReducedMotion(false);
-        IEnumerator shake = camera.Shake(0.5f, 0.2f);
+        var shake = camera.Shake(0.5f, 0.2f);
         Assert.True(shake.MoveNext());
         Assert.Equal(0.2f, Time.TimeScale);
     }

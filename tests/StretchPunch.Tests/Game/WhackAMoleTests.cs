@@ -55,10 +55,10 @@ public sealed class WhackAMoleTests : IDisposable
             }
         }
 
-        const float frame = (float)TestRuntime.FrameSeconds;
-        Assert.InRange(pops[0].Time - started, interval, interval + 2 * frame);
+        const float Frame = (float)TestRuntime.FrameSeconds;
+        Assert.InRange(pops[0].Time - started, interval, interval + 2 * Frame);
         var cycle = interval + clipSeconds / speed;
-        for (var i = 1; i < pops.Count; i++) Assert.InRange(pops[i].Time - pops[i - 1].Time, cycle - 1e-3f, cycle + 2 * frame + 1e-3f);
+        for (var i = 1; i < pops.Count; i++) Assert.InRange(pops[i].Time - pops[i - 1].Time, cycle - 1e-3f, cycle + 2 * Frame + 1e-3f);
         Assert.Equal(group.animators, targets);
         Assert.Equal([0, 1, 2], pops.Select(p => p.Target).Distinct().Order());
     }

@@ -191,9 +191,9 @@ public sealed class RecordedRunTests : IDisposable
     [Fact]
     public void ErrorInAnOrdinaryRun_CrashReportNamesARecordingBesideIt_WhichReplaysToTheSameError()
     {
-        const string secret = "studio-secret-key-41";
+        const string Secret = "studio-secret-key-41";
         var services = In("failing.json");
-        File.WriteAllText(services, $$$"""{"Consent":{"UpdateFailureRate":1},"AdMediation":{"ApplicationKey":"{{{secret}}}"}}""");
+        File.WriteAllText(services, $$$"""{"Consent":{"UpdateFailureRate":1},"AdMediation":{"ApplicationKey":"{{{Secret}}}"}}""");
         var profile = In("player");
         Ok("--headless", "--frames", "200", "--services", services, "--profile", profile);
 
@@ -204,7 +204,7 @@ public sealed class RecordedRunTests : IDisposable
         var name = payload.GetProperty("replay").GetString()!;
         var recording = Path.Combine(profile, name);
         Assert.Matches(@"^crash-\d{8}-\d{6}-\d{3}\.replay$", name);
-        Assert.DoesNotContain(secret, File.ReadAllText(recording));
+        Assert.DoesNotContain(Secret, File.ReadAllText(recording));
 
         var replayed = Ok("--replay", recording, "--profile", In("investigated"));
 

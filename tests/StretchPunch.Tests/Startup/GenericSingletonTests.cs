@@ -9,9 +9,9 @@ public sealed class GenericSingletonTests : IDisposable
     private readonly TestRuntime _engine = new(scenes: new SceneBuildList()
             .Add("Services", _ =>
             {
-                new GameObject("First").AddComponent<Launcher>().label = "first";
+                new GameObject("First").AddComponent<Launcher>().Label = "first";
                 var second = new GameObject("Second");
-                second.AddComponent<Launcher>().label = "second";
+                second.AddComponent<Launcher>().Label = "second";
                 second.AddComponent<Passenger>();
                 new GameObject("Other").AddComponent<Tracker>();
             })
@@ -35,7 +35,7 @@ public sealed class GenericSingletonTests : IDisposable
         SceneManager.LoadScene("Services");
         _engine.Step();
 
-        Assert.Equal("first", Launcher.Instance.label);
+        Assert.Equal("first", Launcher.Instance.Label);
         var second = FindByName("Second");
         Assert.Null(second);
         Assert.Equal("Other", Tracker.Instance.Name);
@@ -47,7 +47,7 @@ public sealed class GenericSingletonTests : IDisposable
         SceneManager.LoadScene("Services");
         _engine.Step();
         var first = Launcher.Instance;
-        first.label = "changed at run time";
+        first.Label = "changed at run time";
         SceneManager.LoadScene("Game");
         _engine.Step();
         Assert.Same(first, Launcher.Instance);
@@ -56,7 +56,7 @@ public sealed class GenericSingletonTests : IDisposable
         _engine.Step(2);
 
         Assert.Same(first, Launcher.Instance);
-        Assert.Equal("changed at run time", Launcher.Instance.label);
+        Assert.Equal("changed at run time", Launcher.Instance.Label);
         // The copies the reload made are gone; only the survivors remain.
         Assert.Empty(InOpenScene<Launcher>());
         Assert.Empty(InOpenScene<Tracker>());
@@ -76,7 +76,7 @@ public sealed class GenericSingletonTests : IDisposable
         Assert.True(created.IsAlive());
         Assert.Same(created, Launcher.Instance);
         Assert.Equal("Launcher", created.Name);
-        Assert.Equal("unset", created.label);
+        Assert.Equal("unset", created.Label);
         Assert.Single(_engine.Log.TextsAtLeast(LogType.Warning), l => l.Contains("Launcher: none in the open scenes", StringComparison.Ordinal));
     }
 
@@ -96,7 +96,7 @@ public sealed class GenericSingletonTests : IDisposable
 
     private sealed class Launcher : GenericSingletonClass<Launcher>
     {
-        public string label = "unset";
+        public string Label = "unset";
     }
 
     private sealed class Tracker : GenericSingletonClass<Tracker>;

@@ -76,7 +76,7 @@ public sealed class InputRecorder : IEngineModule
             if (_full) return;
             _frame++;
             var now = _input?.PolledState ?? _last;
-            byte flags = _keepsClock ? InputTrackCodec.ClockFlag : (byte)0;
+            var flags = _keepsClock ? InputTrackCodec.ClockFlag : (byte)0;
             if (now.MousePosition != _last.MousePosition) flags |= InputTrackCodec.PointerFlag;
             if (ButtonMask(now) != ButtonMask(_last)) flags |= InputTrackCodec.ButtonsFlag;
             var changedKeys = 0;

@@ -11,9 +11,6 @@ public sealed class ReplayInput(InputTrack track) : IInputBackend
     private int _frame = -1;
     private int _next;
 
-    /// <summary>Frames polled so far.</summary>
-    public int Frames => _frame + 1;
-
     void IInputBackend.Poll(InputDeviceState state)
     {
         _frame++;

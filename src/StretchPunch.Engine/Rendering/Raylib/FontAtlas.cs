@@ -17,7 +17,7 @@ internal sealed unsafe class FontAtlas
         {
             var glyph = font.Glyphs[i];
             // As the display advances: by the glyph's advance, or its box when it has none.
-            float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
+            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
             if ((uint)glyph.Value < 256) _latin[glyph.Value] = advance;
             else _others[glyph.Value] = advance;
         }

@@ -66,16 +66,7 @@ public sealed class AdmobInitlizationManager : GenericSingletonClass<AdmobInitli
             return;
         }
         AdConstants.isAdmobSDKInitilized = true;
-        if (admobSdkInitializationAddition is { } handlers) RaiseEach(handlers);
-    }
-
-    // Every handler runs, each under its own catch: one failing listener must not stop the others.
-    private static void RaiseEach(admobSDKInitializationAddition handlers)
-    {
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try { ((admobSDKInitializationAddition)handler)(); }
-            catch (Exception e) { GameRuntime.Report(e); }
-        }
+        // Every handler runs, each under its own catch: one failing listener must not stop the others.
+        SafeEvent.RaiseEach(admobSdkInitializationAddition, 0, static (handler, _) => handler());
     }
 }
