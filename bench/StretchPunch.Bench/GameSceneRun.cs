@@ -32,7 +32,6 @@ internal sealed class GameSceneRun : IDisposable
         // The game reads its levels and remote document beside the executable; the game project's content is copied there.
         if (!Directory.Exists(Scenes.Levels.LevelLibrary.BundledFolder))
             throw new InvalidOperationException($"no game content at '{Scenes.Levels.LevelLibrary.BundledFolder}'");
-        ResetStatics();
         _profile = Directory.CreateTempSubdirectory("stretchpunch-bench-").FullName;
         DeviceInfo.UseHost();
         var settings = new ServiceSettings();
@@ -50,14 +49,14 @@ internal sealed class GameSceneRun : IDisposable
         else installDisplay(_runtime);
         _services = DesktopServices.Create(_runtime, settings, Seed, Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json"));
         _runtime.AddModule(new HostKeys(_profile));
-        Sdk.Wire(new SdkServices { Analytics = _services.Analytics, Haptics = _services.Haptics });
+        GameContext.Current.Wire(new SdkServices { Analytics = _services.Analytics, Haptics = _services.Haptics });
         if (bot)
         {
             Bot = PunchBot.Install(_runtime);
             StuckLevels = _runtime.AddModule(new StuckLevelRestart());
         }
         BuildList.Fill(scenes, _services);
-        GameManager.LevelEnded += CountLevelEnd;
+        GameContext.Of(_runtime).LevelEnded += CountLevelEnd;
 
         var log = new MemoryLogSink();
         Debug.AddSink(log);
@@ -87,21 +86,12 @@ internal sealed class GameSceneRun : IDisposable
 
     public void Dispose()
     {
-        GameManager.LevelEnded -= CountLevelEnd;
+        GameContext.Of(_runtime).LevelEnded -= CountLevelEnd;
         _runtime.Shutdown();
         _services.Dispose();
         _runtime.Dispose();
-        Sdk.Wire(new SdkServices());
         Directory.Delete(_profile, recursive: true);
     }
 
     private void CountLevelEnd() => _levelsEnded++;
-
-    // Process-wide values of the game that an earlier run in this process may have left behind.
-    private static void ResetStatics()
-    {
-        GameManager.instance = null;
-        GameManager.streak = 1;
-        OpponentScript.lookAtDead = false;
-    }
 }

@@ -165,7 +165,7 @@ internal static partial class GameHost
         if (source.TimeOfDay is { } time) AppOpenAdManager.Instance.Clock = time;
         RemoteTargeting.Install(runtime, services, source.TimeOfDay);
         CrashExit.UseRun(options.ProfileDirectory, sink.CrashRecording);
-        Sdk.Wire(SdkServicesOf(services));
+        GameContext.Install(runtime, SdkServicesOf(services));
     }
 
     // The host's own modules, in the order they step; the two the shutdown asks how the run went.

@@ -23,7 +23,7 @@ public partial class AdController
         }
         // Without the SDK there is nothing to control; the game then skips its ad calls as it
         // does with no controller at all.
-        if (Platform.Sdk.AdMediation is not { } sdk)
+        if (Platform.GameContext.Current.AdMediation is not { } sdk)
         {
             Debug.LogError("AdController: no ad-mediation service is wired; ads are off for this run");
             Enabled = false;

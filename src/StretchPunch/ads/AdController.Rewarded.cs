@@ -1,4 +1,5 @@
 using StretchPunch.Engine;
+using StretchPunch.Platform;
 using StretchPunch.Services;
 
 namespace StretchPunch.Ads;
@@ -52,7 +53,7 @@ public partial class AdController
     public void NoAdAvailable()
     {
         Frame("No Rewarded Ad Available");
-        Raise(noRewardedVideoMethod, RaiseNoRewardedVideo);
+        Raise(GameStatics.Current.NoRewardedVideoMethod, RaiseNoRewardedVideo);
     }
 
     /// <summary>Rewarded videos may load: the device policy allows them and none is being loaded.</summary>
@@ -73,13 +74,13 @@ public partial class AdController
     private void GaveReward()
     {
         Frame("Gave Reward");
-        Raise(gaveRewardMethod, RaiseGaveReward);
+        Raise(GameStatics.Current.GaveRewardMethod, RaiseGaveReward);
     }
 
     private void CancelReward()
     {
         Frame("Reward Skipped");
-        Raise(cancelRewardedAdMethod, RaiseCancelReward);
+        Raise(GameStatics.Current.CancelRewardedAdMethod, RaiseCancelReward);
     }
 
     private void ScheduleRewardedRetry()

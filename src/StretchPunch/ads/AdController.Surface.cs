@@ -1,4 +1,5 @@
 using StretchPunch.Engine;
+using StretchPunch.Platform;
 using StretchPunch.Services;
 using StretchPunch.Startup;
 
@@ -83,7 +84,7 @@ public partial class AdController
 
     /// <summary>Passes every fetched remote value to <see cref="onFirebaseRemoteConfigSuccess"/>, after remote configuration applied them.</summary>
     public void OnFirebaseCompleteFetching(IReadOnlyDictionary<string, RemoteConfigValue> fetchValue) =>
-        Raise(onFirebaseRemoteConfigSuccess, handler => handler(fetchValue));
+        Raise(GameStatics.Current.OnFirebaseRemoteConfigSuccess, handler => handler(fetchValue));
 
     /// <summary>The sound announcement: false before a full-screen ad shows, true when it has gone.</summary>
     public void UpdateGame_Sounds_Banners(bool status) => UpdateGameSound(status);
@@ -99,7 +100,7 @@ public partial class AdController
     private void UpdateGameSound(bool status)
     {
         Frame("Game Sound => " + (status ? "ON" : "OFF"));
-        Raise(updateGameSoundMethod, status ? SoundOn : SoundOff);
+        Raise(GameStatics.Current.UpdateGameSoundMethod, status ? SoundOn : SoundOff);
     }
 
     private static readonly Action<SoundDelegate> SoundOn = static handler => handler(true);

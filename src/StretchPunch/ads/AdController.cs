@@ -1,4 +1,5 @@
 using StretchPunch.Engine;
+using StretchPunch.Platform;
 using StretchPunch.Services;
 using StretchPunch.Startup;
 
@@ -108,7 +109,7 @@ public partial class AdController : Behaviour
     public NativeAndroidRateDialogListener? rateDialog;
 
     /// <summary>The single instance, read directly by the game; none until a controller is created.</summary>
-    public static AdController? instance;
+    public static AdController? instance { get => GameStatics.Current.AdController; set => GameStatics.Current.AdController = value; }
 
     [NonSerialized] private IAdMediation? _sdk;
     [NonSerialized] private NativeAndroidRateDialogListener? _openRateDialog;

@@ -12,7 +12,7 @@ public static class AdsIds
     private const string AppOpenUnit3 = "desktop-pub-4817302955162043/318200453";
 
     /// <summary>The application key the ad-mediation SDK starts with: a configuration value (the services settings), never logged.</summary>
-    public static string SDKKey() => Sdk.AdMediationKey;
+    public static string SDKKey() => GameContext.Current.AdMediationKey;
 
     /// <summary>The first app-open ad unit (the preferred one).</summary>
     public static string AppOpenAdTier1() => AppOpenUnit1;

@@ -43,7 +43,7 @@ public sealed partial class TorvinAnalysisManager
     public void AdAnalysis(string adType)
     {
         if (!sendAnalytics) return;
-        try { Sdk.Analytics.LogEvent(adType); }
+        try { GameContext.Current.Analytics.LogEvent(adType); }
         catch (Exception e) { Debug.LogError(e.ToString()); }
     }
 }

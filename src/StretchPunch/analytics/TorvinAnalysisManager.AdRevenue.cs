@@ -31,7 +31,7 @@ public sealed partial class TorvinAnalysisManager
             Debug.Log("ad_impression not reported: the impression of " + impressionData.AdNetwork + " carries no revenue");
             return;
         }
-        Sdk.Analytics.LogEvent("ad_impression",
+        GameContext.Current.Analytics.LogEvent("ad_impression",
             new AnalyticsParameter("ad_platform", "ironSource"),
             new AnalyticsParameter("ad_source", impressionData.AdNetwork),
             new AnalyticsParameter("ad_unit_name", impressionData.AdUnit),
@@ -43,7 +43,7 @@ public sealed partial class TorvinAnalysisManager
             ["ad_unit_name"] = impressionData.AdUnit,
             ["ad_format"] = impressionData.InstanceName,
         };
-        Sdk.Attribution?.LogAdRevenue(new AdRevenue(impressionData.AdNetwork, MediationNetwork.AdMediation, revenue, "USD", extra));
+        GameContext.Current.Attribution?.LogAdRevenue(new AdRevenue(impressionData.AdNetwork, MediationNetwork.AdMediation, revenue, "USD", extra));
     }
 
     /// <summary>
@@ -66,7 +66,7 @@ public sealed partial class TorvinAnalysisManager
         }
         try
         {
-            Sdk.Analytics.LogEvent("ad_impression",
+            GameContext.Current.Analytics.LogEvent("ad_impression",
                 new AnalyticsParameter("value", (double)sum),
                 new AnalyticsParameter("currency", paid.CurrencyCode),
                 new AnalyticsParameter("precision", PrecisionName(paid.Precision)),
@@ -88,7 +88,7 @@ public sealed partial class TorvinAnalysisManager
                 ["ad_format"] = adString,
             };
             // The amount analytics was told, so both services count the same revenue.
-            Sdk.Attribution?.LogAdRevenue(new AdRevenue(info.MediationAdapterClassName, MediationNetwork.MobileAds, (double)sum, paid.CurrencyCode, extra));
+            GameContext.Current.Attribution?.LogAdRevenue(new AdRevenue(info.MediationAdapterClassName, MediationNetwork.MobileAds, (double)sum, paid.CurrencyCode, extra));
         }
         catch (Exception e)
         {

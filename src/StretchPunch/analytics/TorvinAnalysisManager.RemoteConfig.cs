@@ -42,7 +42,7 @@ public sealed partial class TorvinAnalysisManager
     /// <summary>Starts the fetch (always asking the service); the returned routine completes it on the main thread.</summary>
     public Coroutine FetchDataAsync()
     {
-        var remote = Sdk.RemoteConfig ?? throw new InvalidOperationException("TorvinAnalysisManager: no remote configuration is wired; the entries keep their defaults");
+        var remote = GameContext.Current.RemoteConfig ?? throw new InvalidOperationException("TorvinAnalysisManager: no remote configuration is wired; the entries keep their defaults");
         return StartCoroutine(FetchComplete(remote, remote.FetchAsync(TimeSpan.Zero)));
     }
 
@@ -111,7 +111,7 @@ public sealed partial class TorvinAnalysisManager
     {
         try
         {
-            var values = Sdk.RemoteConfig!.AllValues;
+            var values = GameContext.Current.RemoteConfig!.AllValues;
             Debug.Log(Dump(values));
             foreach (var (key, value) in values) Dispatch(key, value);
             if (AdController.instance.IsAlive()) AdController.instance!.OnFirebaseCompleteFetching(values);

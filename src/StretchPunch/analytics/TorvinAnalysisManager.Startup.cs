@@ -16,7 +16,7 @@ public sealed partial class TorvinAnalysisManager
     }
 
     /// <summary>Passes the application's pause state (true: to the background) to the ad-mediation SDK.</summary>
-    protected override void OnApplicationPause(bool paused) => Sdk.AdMediation?.OnApplicationPause(paused);
+    protected override void OnApplicationPause(bool paused) => GameContext.Current.AdMediation?.OnApplicationPause(paused);
 
     // Consent, dependency check, crash reporting, the analytics switch; whatever happens on the
     // way, start-up ends by telling the scene. A failure is logged rather than swallowed.
@@ -26,9 +26,9 @@ public sealed partial class TorvinAnalysisManager
         try
         {
             // Granted unless the player refused at the consent form, now or on an earlier start.
-            Sdk.Analytics.SetConsent(PlayerConsent.AnalyticsConsent(!PlayerConsent.Refused));
+            GameContext.Current.Analytics.SetConsent(PlayerConsent.AnalyticsConsent(!PlayerConsent.Refused));
             Debug.Log("Checking Dependencies");
-            check = Sdk.DependencyCheck?.CheckAsync() ?? Task.FromException<DependencyStatus>(new InvalidOperationException("no dependency check is wired"));
+            check = GameContext.Current.DependencyCheck?.CheckAsync() ?? Task.FromException<DependencyStatus>(new InvalidOperationException("no dependency check is wired"));
         }
         catch (Exception e)
         {
@@ -48,7 +48,7 @@ public sealed partial class TorvinAnalysisManager
 
     private void FinishStartup(Task<DependencyStatus> check)
     {
-        if (Sdk.CrashReporting is { } crashes) crashes.CollectionEnabled = true;
+        if (GameContext.Current.CrashReporting is { } crashes) crashes.CollectionEnabled = true;
         // A check that faulted counts as unavailable, with its reason in the log.
         if (check.IsFaulted) Debug.LogWarning("TorvinAnalysisManager: the dependency check failed: " + check.Exception!.GetBaseException().Message);
         if (!check.IsCompletedSuccessfully || check.Result != DependencyStatus.Available)
@@ -56,7 +56,7 @@ public sealed partial class TorvinAnalysisManager
             Debug.Log("=================> Firebase Initialization Failed =================>");
             return;
         }
-        _ = Sdk.DependencyCheck!.GetDefaultApp();
+        _ = GameContext.Current.DependencyCheck!.GetDefaultApp();
         sendAnalytics = true;
         AdConstants.DebugGreen("=================> Firebase Initialized Successfully =================>");
     }

@@ -1,4 +1,5 @@
 using StretchPunch.Engine;
+using StretchPunch.Platform;
 
 namespace StretchPunch.Analytics;
 
@@ -14,10 +15,10 @@ public sealed partial class TorvinAnalysisManager : Behaviour
     private const string MissingInstance = "TorvinAnalysisManager instance is null. Make sure the instance is initialized before accessing it.";
 
     /// <summary>The registered instance.</summary>
-    public static TorvinAnalysisManager? Instance;
+    public static TorvinAnalysisManager? Instance { get => GameStatics.Current.AnalysisManager; set => GameStatics.Current.AnalysisManager = value; }
 
-    public static string RemoveAdsPriceString = "GET";
-    public static string PremiumPriceString = "GET";
+    public static string RemoveAdsPriceString { get => GameStatics.Current.RemoveAdsPriceString; set => GameStatics.Current.RemoveAdsPriceString = value; }
+    public static string PremiumPriceString { get => GameStatics.Current.PremiumPriceString; set => GameStatics.Current.PremiumPriceString = value; }
 
     /// <summary>Remote entries, read by position: 0 interstitials, 1 banners, 2 app-open ads, 3 ad-free opening.</summary>
     public List<FirebaseRemoteData> remote_Data = [];

@@ -33,8 +33,8 @@ public sealed partial class TorvinSessionAnalyticsManager : Behaviour
     private static readonly int[] Minutes = [1, 2, 3, 4, 5, 10, 15, 20, 25, 30, 35, 40];
     private static readonly WaitForSecondsRealtime StartDelay = new(0.5f);
 
-    // Process-wide: a copy in a reloaded scene continues the run rather than starting it again.
-    private static int _reported;
+    // The run's: a copy in a reloaded scene continues the run rather than starting it again.
+    private static int Reported { get => GameStatics.Current.ReportedMilestones; set => GameStatics.Current.ReportedMilestones = value; }
 
     public bool for1minutes, for2minutes, for3minutes, for4minutes, for5minutes, for10minutes;
     public bool for15minutes, for20minutes, for25minutes, for30minutes, for35minutes, for40minutes;
@@ -43,7 +43,7 @@ public sealed partial class TorvinSessionAnalyticsManager : Behaviour
     public int currentMinutes;
 
     /// <summary>The last instance created.</summary>
-    public static TorvinSessionAnalyticsManager? Instance;
+    public static TorvinSessionAnalyticsManager? Instance { get => GameStatics.Current.SessionManager; set => GameStatics.Current.SessionManager = value; }
 
     protected override void Awake() => Instance = this;
 
@@ -53,9 +53,9 @@ public sealed partial class TorvinSessionAnalyticsManager : Behaviour
     public void SendAnalytics(string eventName)
     {
         if (TorvinAnalysisManager.instance is not { } analytics || !analytics.IsAlive() || !analytics.sendAnalytics) return;
-        try { Sdk.Attribution?.LogEvent("SESSION", new Dictionary<string, string> { ["SESSION"] = eventName }); }
+        try { GameContext.Current.Attribution?.LogEvent("SESSION", new Dictionary<string, string> { ["SESSION"] = eventName }); }
         catch (Exception e) { Debug.Log(e.ToString()); }
-        try { Sdk.Analytics.LogEvent(eventName); }
+        try { GameContext.Current.Analytics.LogEvent(eventName); }
         catch (Exception e) { Debug.Log(e.ToString()); }
     }
 
@@ -69,8 +69,8 @@ public sealed partial class TorvinSessionAnalyticsManager : Behaviour
             // Due by elapsed real time, so a slow frame delays a milestone by that frame only.
             var remaining = Minutes[milestone] * 60.0 - Time.RealtimeSinceStartup;
             if (remaining > 0) yield return new WaitForSecondsRealtime((float)remaining);
-            if (!IsOn(milestone) || (_reported & (1 << milestone)) != 0) continue;
-            _reported |= 1 << milestone;
+            if (!IsOn(milestone) || (Reported & (1 << milestone)) != 0) continue;
+            Reported |= 1 << milestone;
             SendAnalytics(((SessionThreshold)milestone).ToString());
             currentMinutes = Minutes[milestone];
             RaiseMilestone(milestone);
@@ -94,5 +94,5 @@ public sealed partial class TorvinSessionAnalyticsManager : Behaviour
     };
 
     /// <summary>Forgets which milestones this process reported; for a test that starts a run afresh.</summary>
-    internal static void ForgetReportedMilestones() => _reported = 0;
+    internal static void ForgetReportedMilestones() => Reported = 0;
 }

@@ -69,7 +69,7 @@ public struct AdSwitches
         AdConstants.showAdmobAppOpen = AdmobAppOpen;
         AdConstants.adDelay = AdDelay;
         // The tier goes with every event that leaves the profile from now on.
-        Platform.Sdk.SessionContext?.SetDeviceTier(Tier);
+        Platform.GameContext.Current.SessionContext?.SetDeviceTier(Tier);
     }
 
     /// <summary>Takes a tier control's switches; the adaptive banner and the second app-open kind only where the tier takes them from this control.</summary>

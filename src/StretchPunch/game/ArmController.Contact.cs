@@ -8,9 +8,6 @@ public sealed partial class ArmController
     private const string GroundTag = "Ground";
     private const int HitVibrationMilliseconds = 50;
 
-    /// <summary>Raised on the main thread when a punch lands on an opponent, with the contact point (world, metres) and the punch's direction (unit).</summary>
-    public static event Action<System.Numerics.Vector3, System.Numerics.Vector3>? OpponentPunched;
-
     protected override void OnCollisionEnter(Collision collision)
     {
         if (Time.GameTime - lastHitTime < cooldownTime || isRetracting) return;
@@ -20,7 +17,7 @@ public sealed partial class ArmController
         if (cameraShake.IsAlive())
         {
             StartCoroutine(cameraShake.Shake(camShakeDuration, camShakeMagnitude));
-            if (DeviceInfo.IsMobilePlatform) Sdk.Haptics.Vibrate(HitVibrationMilliseconds);
+            if (DeviceInfo.IsMobilePlatform) GameContext.Current.Haptics.Vibrate(HitVibrationMilliseconds);
             Play(environmentAudioSource, environmentHit);
         }
 
@@ -30,7 +27,7 @@ public sealed partial class ArmController
             opponent.ActivateRagdoll(Transform.Forward, forceMultiplier * punchForce);
             OpponentKill.Count(opponent);
             Play(opponetnAudioSource, opponentHit);
-            SafeEvent.Raise(OpponentPunched, collision.Point, Transform.Forward);
+            GameContext.Current.RaiseOpponentPunched(collision.Point, Transform.Forward);
         }
         else hit.GetComponent<Weapons>()?.Fire();
 

@@ -40,12 +40,9 @@ public sealed partial class GameManager
     [NonSerialized] private readonly TemplatePool _levelPool = new();
     [NonSerialized] private bool _ratePromptDue;
 
-    /// <summary>Raised after each level end (a finished or skipped level), for the host's level limit.</summary>
-    public static event Action? LevelEnded;
-
     protected override void Start()
     {
-        Sdk.Haptics.Initialise();
+        GameContext.Current.Haptics.Initialise();
         instance = this;
         StartLevel();
         skipBtn?.SetActive(false);
@@ -119,7 +116,7 @@ public sealed partial class GameManager
         }
         if (streak % AdLevelEvery == 0) congratulationText?.SetActive(true);
 
-        Sdk.Analytics.LogEvent("Levels", new AnalyticsParameter("LevelStarted", next.ToString(CultureInfo.InvariantCulture)));
+        GameContext.Current.Analytics.LogEvent("Levels", new AnalyticsParameter("LevelStarted", next.ToString(CultureInfo.InvariantCulture)));
         PlayerPrefs.SetInt(GameKeys.LevelNo, template);
         PlayerPrefs.SetInt(GameKeys.LevelNoUi, next);
         _ratePromptDue = streak % RatePromptEvery == 0;
@@ -157,7 +154,7 @@ public sealed partial class GameManager
         skipBtn?.SetActive(false);
         nextLevelStartsAt = Time.GameTime + delay;
         Invoke(nameof(StartNextLevel), delay);
-        SafeEvent.Raise(LevelEnded);
+        GameContext.Current.RaiseLevelEnded();
         if (!_ratePromptDue) return;
         _ratePromptDue = false;
         // The win is seen before the question: after the beat, not over the last punch.

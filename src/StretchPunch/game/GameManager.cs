@@ -1,4 +1,5 @@
 using StretchPunch.Engine;
+using StretchPunch.Platform;
 
 namespace StretchPunch.Game;
 
@@ -12,7 +13,7 @@ public sealed partial class GameManager : Behaviour
     public LevelManager? currentLevel;
 
     /// <summary>The one game manager; set on its first frame.</summary>
-    public static GameManager? instance;
+    public static GameManager? instance { get => GameStatics.Current.GameManager; set => GameStatics.Current.GameManager = value; }
 
     public GameObject? ground;
 
@@ -30,8 +31,8 @@ public sealed partial class GameManager : Behaviour
     public AlertMessage? alertMessage;
     public Transform? canvas;
 
-    /// <summary>Levels since the last reset; lives for the process, not persisted.</summary>
-    public static int streak = 1;
+    /// <summary>Levels since the last reset; lives for the run (the process), not persisted.</summary>
+    public static int streak { get => GameStatics.Current.Streak; set => GameStatics.Current.Streak = value; }
 
     /// <summary>Game time, in seconds, at which the level ended last starts its successor; set by <see cref="EndLevel"/> for the level-end presentation.</summary>
     public float nextLevelStartsAt;

@@ -1,6 +1,7 @@
 using StretchPunch.Ads;
 using StretchPunch.Analytics;
 using StretchPunch.Engine;
+using StretchPunch.Platform;
 using static StretchPunch.Analytics.TorvinAnalysisManager;
 
 namespace StretchPunch.Game;
@@ -12,8 +13,6 @@ namespace StretchPunch.Game;
 /// </summary>
 internal static class GameServices
 {
-    private static readonly List<FirebaseRemoteData> Defaults = RemoteDataDefaults.Create();
-
     /// <summary>The live ad controller, or none after reporting <paramref name="notice"/>.</summary>
     public static AdController? Ads(MissingNotice notice)
     {
@@ -30,6 +29,6 @@ internal static class GameServices
         if (TorvinAnalysisManager.Instance.IsAlive() && TorvinAnalysisManager.instance is { } manager && position < manager.remote_Data.Count)
             return manager.remote_Data[position];
         notice.Report();
-        return Defaults[position];
+        return GameContext.Current.RemoteDefaults[position];
     }
 }

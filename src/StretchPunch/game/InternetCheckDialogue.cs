@@ -19,7 +19,7 @@ public sealed class InternetCheckDialogue : Behaviour
     {
         orignalTime = Time.TimeScale;
         Time.TimeScale = 0f;
-        Sdk.Analytics.LogEvent(ShownEvent);
+        GameContext.Current.Analytics.LogEvent(ShownEvent);
     }
 
     protected override void OnDisable() => Time.TimeScale = orignalTime;

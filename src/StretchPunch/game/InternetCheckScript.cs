@@ -20,7 +20,7 @@ public sealed class InternetCheckScript : Behaviour
 
     protected override void Start()
     {
-        Sdk.Analytics.LogEvent("NoInternetConnection");
+        GameContext.Current.Analytics.LogEvent("NoInternetConnection");
         DontDestroyOnLoad(GameObject);
         InternetCheckButton();
     }

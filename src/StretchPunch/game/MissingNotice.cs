@@ -1,20 +1,19 @@
 using StretchPunch.Engine;
+using StretchPunch.Platform;
 
 namespace StretchPunch.Game;
 
 /// <summary>
 /// One log line for a call site whose target component is not in the game (yet): the call is
-/// skipped and the game plays on. Reported once per runtime, not every time the site runs.
+/// skipped and the game plays on. Reported once per run (the run's context keeps which were), not
+/// every time the site runs; two sites with the same text are two notices.
 /// </summary>
 internal sealed class MissingNotice(string message)
 {
-    private WeakReference<GameRuntime>? _reportedIn;
+    private readonly string _message = message;
 
     public void Report()
     {
-        var runtime = GameRuntime.Current;
-        if (_reportedIn is not null && _reportedIn.TryGetTarget(out var last) && ReferenceEquals(last, runtime)) return;
-        _reportedIn = new WeakReference<GameRuntime>(runtime);
-        Debug.Log(message);
+        if (GameContext.Current.FirstNotice(this)) Debug.Log(_message);
     }
 }

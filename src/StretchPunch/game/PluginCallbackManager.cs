@@ -18,10 +18,10 @@ public sealed class PluginCallbackManager : Behaviour
     public delegate void Reward();
 
     /// <summary>The pending reward action; replaced by the next request, used up when it runs.</summary>
-    public static Reward? reward;
+    public static Reward? reward { get => GameStatics.Current.Reward; set => GameStatics.Current.Reward = value; }
 
     /// <summary>What the pending action works on: the game manager for a skip, the weapon menu for an unlock.</summary>
-    public static object? extraScripts;
+    public static object? extraScripts { get => GameStatics.Current.ExtraScripts; set => GameStatics.Current.ExtraScripts = value; }
 
     private const string NoVideo = "No Video Available";
 
@@ -115,7 +115,7 @@ public sealed class PluginCallbackManager : Behaviour
         // in the store only, and the card unlocks when the menu next opens.
         if (menu.IsAlive()) menu._UnlockWeapon();
         else menu.CountWatchedWhileClosed();
-        Sdk.Analytics.LogEvent("RA_WeaponUnlock");
+        GameContext.Current.Analytics.LogEvent("RA_WeaponUnlock");
     }
 
     /// <summary>The skip-level reward: ends the level with a short "level skipped" beat, resets the streak, and reports the skip.</summary>
@@ -128,7 +128,7 @@ public sealed class PluginCallbackManager : Behaviour
             return;
         }
         manager.SkipLevel();
-        Sdk.Analytics.LogEvent("RA_SkipLevel");
-        Sdk.Analytics.LogEvent("Levels", new AnalyticsParameter("Skipped", (long)PlayerPrefs.GetInt(GameKeys.LevelNo, 1) - 1));
+        GameContext.Current.Analytics.LogEvent("RA_SkipLevel");
+        GameContext.Current.Analytics.LogEvent("Levels", new AnalyticsParameter("Skipped", (long)PlayerPrefs.GetInt(GameKeys.LevelNo, 1) - 1));
     }
 }

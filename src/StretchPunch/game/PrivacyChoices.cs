@@ -12,7 +12,7 @@ public static class PrivacyChoices
     /// <summary>Shows the consent form again through the consent service; the answer is recorded and applied when given.</summary>
     public static void ChangeAdChoices()
     {
-        if (Sdk.Consent is not { } consent)
+        if (GameContext.Current.Consent is not { } consent)
         {
             Debug.LogWarning("privacy: no consent service is wired; the ad choices cannot be changed");
             return;
@@ -25,8 +25,8 @@ public static class PrivacyChoices
                 return;
             }
             var consented = consent.Consented == true;
-            Sdk.Analytics.SetConsent(PlayerConsent.AnalyticsConsent(consented));
-            if (Sdk.AdMediation is { } mediation) PlayerConsent.ApplyTo(mediation, consented);
+            GameContext.Current.Analytics.SetConsent(PlayerConsent.AnalyticsConsent(consented));
+            if (GameContext.Current.AdMediation is { } mediation) PlayerConsent.ApplyTo(mediation, consented);
             Debug.Log(consented ? "privacy: the player consents; ads may be personalised" : "privacy: the player refuses; ads are no longer personalised");
         });
     }
@@ -34,7 +34,7 @@ public static class PrivacyChoices
     /// <summary>Erases the profile's preferences and events and makes a new install; false when nothing could be erased.</summary>
     public static bool DeleteMyData()
     {
-        if (Sdk.EraseProfile is not { } erase)
+        if (GameContext.Current.EraseProfile is not { } erase)
         {
             Debug.LogWarning("privacy: no profile store is wired; nothing was deleted");
             return false;

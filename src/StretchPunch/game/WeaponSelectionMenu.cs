@@ -100,7 +100,7 @@ public sealed class WeaponSelectionMenu : Behaviour
         card.ShowUnlocked();
         SelectWeapon(_weaponIndex);
         Debug.Log($"WeaponSelectionMenu: '{card.weaponID}' unlocked");
-        Sdk.Analytics.LogEvent("Weapon", new AnalyticsParameter("Unlocked", card.weaponID));
+        GameContext.Current.Analytics.LogEvent("Weapon", new AnalyticsParameter("Unlocked", card.weaponID));
     }
 
     /// <summary>Counts one watched video for the card last selected in the store alone, touching no object: for a reward that arrives after the menu closed.</summary>

@@ -10,7 +10,7 @@ namespace StretchPunch.Platform;
 public static class PlayerConsent
 {
     /// <summary>True when the player answered the consent form with a refusal (in this run or an earlier one); no answer is no refusal.</summary>
-    public static bool Refused => Sdk.Consent?.Consented == false;
+    public static bool Refused => GameContext.Current.Consent?.Consented == false;
 
     /// <summary>
     /// The four analytics consent types, each <see cref="AnalyticsConsentStatus.Granted"/> when

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using StretchPunch.Platform;
 using StretchPunch.Scenes.Levels;
 
 namespace StretchPunch.Scenes;
@@ -14,20 +15,21 @@ internal static class GameScenePreparation
 {
     private static readonly string[] GameNamespaces = ["StretchPunch.Game", "StretchPunch.Scenes", "StretchPunch.Startup"];
 
-    private static Task<ParsedLevel[]?>? _levels;
-    private static string? _levelFolder;
-
-    /// <summary>Whether the worker also compiles the game's code ahead (worth it in a window; a headless run's wait takes no wall time).</summary>
-    public static bool CompileAhead { get; set; }
+    /// <summary>Whether the worker also compiles the game's code ahead (worth it in a window; a headless run's wait takes no wall time). Main thread.</summary>
+    public static bool CompileAhead
+    {
+        get => GameContext.Current.Preparation.CompileAhead;
+        set => GameContext.Current.Preparation.CompileAhead = value;
+    }
 
     /// <summary>Starts reading <paramref name="levelFolder"/> (and compiling ahead) on a worker thread, once until the levels are taken. Main thread.</summary>
     public static void Start(string levelFolder)
     {
-        if (_levels is not null) return;
-        _levelFolder = levelFolder;
-        var compile = CompileAhead;
-        _levels = Task.Run(() => LevelLibrary.Parse(levelFolder));
-        if (compile) _levels.ContinueWith(static _ => CompileGameCode(), TaskScheduler.Default);
+        var run = GameContext.Current.Preparation;
+        if (run.Levels is not null) return;
+        run.Folder = levelFolder;
+        run.Levels = Task.Run(() => LevelLibrary.Parse(levelFolder));
+        if (run.CompileAhead) run.Levels.ContinueWith(static _ => CompileGameCode(), TaskScheduler.Default);
     }
 
     /// <summary>
@@ -36,10 +38,11 @@ internal static class GameScenePreparation
     /// </summary>
     public static ParsedLevel[]? TakeLevels(string levelFolder)
     {
-        var started = _levels;
-        var folder = _levelFolder;
-        _levels = null;
-        _levelFolder = null;
+        var run = GameContext.Current.Preparation;
+        var started = run.Levels;
+        var folder = run.Folder;
+        run.Levels = null;
+        run.Folder = null;
         return started is not null && folder == levelFolder ? started.GetAwaiter().GetResult() : LevelLibrary.Parse(levelFolder);
     }
 
@@ -81,5 +84,13 @@ internal static class GameScenePreparation
         foreach (var prefix in namespaces)
             if (name.StartsWith(prefix, StringComparison.Ordinal)) return true;
         return false;
+    }
+
+    /// <summary>A run's preparation: the levels being read for the game scene, from which folder, and whether code is compiled ahead.</summary>
+    internal sealed class Run
+    {
+        public Task<ParsedLevel[]?>? Levels;
+        public string? Folder;
+        public bool CompileAhead;
     }
 }

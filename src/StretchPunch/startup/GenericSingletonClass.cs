@@ -1,16 +1,26 @@
 using StretchPunch.Engine;
+using StretchPunch.Platform;
 
 namespace StretchPunch.Startup;
 
 /// <summary>
-/// Base of the service components that exist once per process and outlive scene loads: the first
+/// Base of the service components that exist once per process (once per run) and outlive scene loads: the first
 /// <typeparamref name="T"/> to be created registers itself and survives; a later copy destroys its
 /// whole object. Each closed type has its own slot. Main thread.
 /// </summary>
 /// <typeparam name="T">The derived component type itself.</typeparam>
 public abstract class GenericSingletonClass<T> : Behaviour where T : GenericSingletonClass<T>, new()
 {
-    private static T? instance;
+    // Each closed type's slot, kept with the run's other statics.
+    private static T? instance
+    {
+        get => GameStatics.Current.Singletons.TryGetValue(typeof(T), out var registered) ? (T)registered : null;
+        set
+        {
+            if (value is null) GameStatics.Current.Singletons.Remove(typeof(T));
+            else GameStatics.Current.Singletons[typeof(T)] = value;
+        }
+    }
 
     /// <summary>
     /// The registered instance, found among the open scenes' active components or created on demand

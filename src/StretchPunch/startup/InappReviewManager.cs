@@ -38,7 +38,7 @@ public sealed class InappReviewManager : Behaviour
     {
         _running++;
         yield return ShortPause;
-        if (Sdk.StoreReview is not { } store)
+        if (GameContext.Current.StoreReview is not { } store)
         {
             End(finished, false);
             yield break;

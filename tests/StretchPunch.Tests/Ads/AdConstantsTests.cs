@@ -11,9 +11,8 @@ public sealed class AdConstantsTests : IDisposable
 
     public void Dispose()
     {
-        _engine.Dispose();
         DeviceBridge.Runtime = DesktopDeviceRuntime.Instance;
-        AdWorld.ResetStatics();
+        _engine.Dispose();
     }
 
     public static TheoryData<int?, bool> Stored => new()

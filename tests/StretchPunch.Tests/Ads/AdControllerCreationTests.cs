@@ -66,11 +66,10 @@ public sealed class AdControllerCreationTests : IDisposable
     [Fact]
     public void Creation_AdsSwitchedOff_RegistersNoBannerNotifications()
     {
-        AdWorld.ResetStatics();
         using var engine = new TestRuntime();
         PlayerPrefs.SetInt(AdConstants.AdsKey, 0);
         var mediation = new DesktopAdMediation(engine.Runtime, new AdMediationSettings { InitializationSeconds = 0 }, new AdMediationScript().Load(AdFormat.Banner, AdLoadOutcome.Fill()));
-        Sdk.Wire(new SdkServices { AdMediation = mediation, AdMediationKey = "k" });
+        GameContext.Current.Wire(new SdkServices { AdMediation = mediation, AdMediationKey = "k" });
         try
         {
             var controller = AdWorld.NewServiceObject().GetComponent<AdController>()!;
@@ -86,15 +85,13 @@ public sealed class AdControllerCreationTests : IDisposable
         }
         finally
         {
-            Sdk.Wire(new SdkServices());
-            AdWorld.ResetStatics();
+            GameContext.Current.Wire(new SdkServices());
         }
     }
 
     [Fact]
     public void Creation_NoMediationWired_ControllerStaysOffAndInstanceReportsNone()
     {
-        AdWorld.ResetStatics();
         using var engine = new TestRuntime();
 
         var controller = AdWorld.NewServiceObject().GetComponent<AdController>()!;

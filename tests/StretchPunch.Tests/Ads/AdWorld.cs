@@ -1,4 +1,3 @@
-using System.Reflection;
 using StretchPunch.Ads;
 using StretchPunch.Analytics;
 using StretchPunch.Engine;
@@ -17,14 +16,19 @@ namespace StretchPunch.Tests.Ads;
 /// </summary>
 internal sealed class AdWorld : IDisposable
 {
-    public AdWorld(Action<AdController>? configure = null, AdMediationSettings? settings = null)
+    /// <param name="configure">Sets the controller up before it wakes.</param>
+    /// <param name="settings">The scripted ad mediation's settings; none for instant initialisation and a rewarded retry that never comes.</param>
+    /// <param name="deviceProfile">A bundled device profile (name or path) the world's runtime plays, before the service object wakes; none for the host.</param>
+    public AdWorld(Action<AdController>? configure = null, AdMediationSettings? settings = null, string? deviceProfile = null)
     {
-        ResetStatics();
         Engine = new TestRuntime();
+        // The run's statics start from their initial values (GameStatics); said here, as the world's start state.
+        GameStatics.Reset();
+        if (deviceProfile is not null) DeviceInfo.UseProfile(deviceProfile);
         HeadlessDisplay.Install(Engine.Runtime);
         Settings = settings ?? new AdMediationSettings { InitializationSeconds = 0, RewardedRetrySeconds = 1000 };
         Mediation = new DesktopAdMediation(Engine.Runtime, Settings, Script);
-        Sdk.Wire(new SdkServices { Analytics = Analytics, AdMediation = Mediation, AdMediationKey = Settings.ApplicationKey });
+        GameContext.Current.Wire(new SdkServices { Analytics = Analytics, AdMediation = Mediation, AdMediationKey = Settings.ApplicationKey });
 
         AdController.gaveRewardMethod += () => Outcomes.Add("reward");
         AdController.cancelRewardedAdMethod += () => Outcomes.Add("cancel");
@@ -92,45 +96,7 @@ internal sealed class AdWorld : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        Sdk.Wire(new SdkServices());
-        ResetStatics();
-    }
-
-    // The static events' backing fields: handlers of an earlier world must not hear this one.
-    private static void ClearStaticEvents(Type owner)
-    {
-        foreach (var field in owner.GetFields(BindingFlags.Static | BindingFlags.NonPublic))
-            if (field.FieldType.DeclaringType == owner && typeof(Delegate).IsAssignableFrom(field.FieldType)) field.SetValue(null, null);
     }
 
     public static AdMediationError Error(string description) => new(AdMediationErrorCodes.NoFill, description);
-
-    // The ad layer's statics live for the process; each world starts from their initial values.
-    public static void ResetStatics()
-    {
-        AdController.instance = null;
-        TorvinAnalysisManager.Instance = null;
-        StretchPunch.Ads.Diagnostics.PluginCallbacksTest.instance = null;
-        ClearStaticEvents(typeof(AdController));
-        ClearStaticEvents(typeof(TorvinSessionAnalyticsManager));
-        TorvinSessionAnalyticsManager.ForgetReportedMilestones();
-        StretchPunch.Device.AdSwitches.Initial.WriteToConstants();
-        AdConstants.sawRewarded = false;
-        AdConstants.resumeFromAds = false;
-        AdConstants.IsAdWasShowing = false;
-        AdConstants.firstAppOpenSession = 2;
-        AdConstants.isAdmobSDKInitilized = false;
-        AdConstants.canShowAOA = true;
-        AppOpenAdManager.instance = null;
-        AppOpenAdManager.ConfigOpenApp = true;
-        ClearStaticEvents(typeof(AdmobInitlizationManager));
-        ForgetSingleton<AdmobInitlizationManager>();
-        ForgetSingleton<AppOpenAdLauncher>();
-        ForgetSingleton<AdmobRewardedInterstitialManager>();
-        ForgetSingleton<AnalyticsManager>();
-    }
-
-    // A slot still holding a component of an earlier runtime would count as the live instance.
-    private static void ForgetSingleton<T>() where T : GenericSingletonClass<T>, new() =>
-        typeof(GenericSingletonClass<T>).GetField("instance", BindingFlags.Static | BindingFlags.NonPublic)!.SetValue(null, null);
 }

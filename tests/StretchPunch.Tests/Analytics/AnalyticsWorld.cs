@@ -17,11 +17,10 @@ internal sealed class AnalyticsWorld : IDisposable
 {
     public AnalyticsWorld(RemoteConfigSettings? remote = null, IRemoteConfig? remoteConfig = null, bool devicePolicy = true)
     {
-        AdWorld.ResetStatics();
         Engine = new TestRuntime();
         Check = new ScriptedDependencyCheck(Engine.Runtime);
         RemoteConfig = remoteConfig ?? (Desktop = new DesktopRemoteConfig(Engine.Runtime, Source, remote ?? new RemoteConfigSettings { LatencyMilliseconds = 0, LatencyJitterMilliseconds = 0 }));
-        Sdk.Wire(new SdkServices { Analytics = Analytics, Attribution = Attribution, DependencyCheck = Check, CrashReporting = Crashes, RemoteConfig = RemoteConfig });
+        GameContext.Current.Wire(new SdkServices { Analytics = Analytics, Attribution = Attribution, DependencyCheck = Check, CrashReporting = Crashes, RemoteConfig = RemoteConfig });
 
         Services = new GameObject("Services");
         Services.SetActive(false);
@@ -86,8 +85,6 @@ internal sealed class AnalyticsWorld : IDisposable
         _disposed = true;
         Engine.Dispose();
         Desktop?.Dispose();
-        Sdk.Wire(new SdkServices());
-        AdWorld.ResetStatics();
     }
 
     /// <summary>Crash reporting's switch, remembered.</summary>

@@ -137,7 +137,7 @@ public sealed class AppOpenLauncherTests : IDisposable
     [Fact]
     public void SdkStartUpThrowing_IsLoggedAsAnError()
     {
-        Sdk.Wire(new SdkServices { MobileAds = new ThrowingMobileAds() });
+        GameContext.Current.Wire(new SdkServices { MobileAds = new ThrowingMobileAds() });
 
         _world.Services.SetActive(true);
         _world.Launcher.GameObject.SetActive(true);

@@ -24,11 +24,10 @@ internal sealed class AppOpenWorld : IDisposable
 
     public AppOpenWorld()
     {
-        AdWorld.ResetStatics();
         Engine = new TestRuntime();
         Display = HeadlessDisplay.Install(Engine.Runtime);
         MobileAds = new DesktopMobileAds(Engine.Runtime, Settings, Script);
-        Sdk.Wire(new SdkServices { Analytics = Analytics, Attribution = Attribution, MobileAds = MobileAds });
+        GameContext.Current.Wire(new SdkServices { Analytics = Analytics, Attribution = Attribution, MobileAds = MobileAds });
         Manager.Clock = Clock;
 
         Services = new GameObject("Services");
@@ -110,8 +109,6 @@ internal sealed class AppOpenWorld : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        Sdk.Wire(new SdkServices());
-        AdWorld.ResetStatics();
     }
 
     /// <summary>A UTC clock the test moves by hand.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StretchPunch.Engine;
 using StretchPunch.Game;
+using StretchPunch.Platform;
 using StretchPunch.Scenes;
 
 namespace StretchPunch.Tests.Content;
@@ -17,10 +18,11 @@ internal sealed class GameSceneRun : IDisposable
     /// <param name="shownLevel">The level number shown; past the first level, so the hint is not on screen, unless set to 1.</param>
     public GameSceneRun(int levelIndex, int shownLevel = 2)
     {
-        ResetStatics();
         Runtime = new GameRuntime(new RuntimeOptions { Clock = _clock, Scenes = new SceneBuildList().Add(GameScene.Name, GameScene.Build), Seed = 11, LogSinks = [Log] });
+        // The run's statics start from their initial values (GameStatics); said here, as the world's start state.
+        GameStatics.Reset();
         Pointer = HeadlessDisplay.Install(Runtime).Input;
-        GameManager.LevelEnded += CountLevelEnd;
+        GameContext.Of(Runtime).LevelEnded += CountLevelEnd;
         PlayerPrefs.SetInt(GameKeys.LevelNo, levelIndex);
         PlayerPrefs.SetInt(GameKeys.LevelNoUi, shownLevel);
         SceneManager.LoadScene(0);
@@ -62,18 +64,9 @@ internal sealed class GameSceneRun : IDisposable
 
     public void Dispose()
     {
-        GameManager.LevelEnded -= CountLevelEnd;
+        GameContext.Of(Runtime).LevelEnded -= CountLevelEnd;
         Runtime.Dispose();
-        ResetStatics();
     }
 
     private void CountLevelEnd() => LevelsEnded++;
-
-    // Process-wide values of the game that a scene of an earlier test may have left behind.
-    private static void ResetStatics()
-    {
-        GameManager.instance = null;
-        GameManager.streak = 1;
-        OpponentScript.lookAtDead = false;
-    }
 }

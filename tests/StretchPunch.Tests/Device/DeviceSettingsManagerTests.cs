@@ -12,21 +12,16 @@ public sealed class DeviceSettingsManagerTests : IDisposable
 {
     private AdWorld? _world;
 
-    public void Dispose()
-    {
-        _world?.Dispose();
-        DeviceInfo.UseHost();
-    }
+    public void Dispose() => _world?.Dispose();
 
     private AdWorld Start(string profile, string document = "", bool template = true)
     {
-        DeviceInfo.UseProfile(profile);
         _world = new AdWorld(controller =>
         {
             var manager = controller.GameObject.AddComponent<DeviceSettingsManager>();
             manager._adsSettingsPrefab = template ? AdsSettingsTemplate.Load(AdsSettingsTemplate.BundledPath) : null;
             manager.deviceSettingsJson = document;
-        });
+        }, deviceProfile: profile);
         return _world;
     }
 

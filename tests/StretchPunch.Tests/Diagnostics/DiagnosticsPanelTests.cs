@@ -32,7 +32,6 @@ public sealed class DiagnosticsPanelTests : IDisposable
     [MemberData(nameof(Operations))]
     public void Operation_WithoutAController_DoesNothing(string operation)
     {
-        AdWorld.ResetStatics();
         using var engine = new TestRuntime();
         var panel = Panel();
 
@@ -127,7 +126,7 @@ public sealed class DiagnosticsPanelTests : IDisposable
         _world = new AdWorld();
         var source = new ScriptedRemoteConfigSource();
         using var remote = new DesktopRemoteConfig(_world.Engine.Runtime, source, new RemoteConfigSettings { LatencyMilliseconds = 0, LatencyJitterMilliseconds = 0 });
-        Sdk.Wire(new SdkServices { AdMediation = _world.Mediation, AdMediationKey = "k", RemoteConfig = remote });
+        GameContext.Current.Wire(new SdkServices { AdMediation = _world.Mediation, AdMediationKey = "k", RemoteConfig = remote });
         source.Serve("""{"ad_free_levels":12.7,"banner_enabled":true}""");
         var fetch = remote.FetchAsync(TimeSpan.Zero);
         _world.Engine.StepUntilRealtime(() => fetch.IsCompleted, TimeSpan.FromSeconds(10));

@@ -56,13 +56,14 @@ internal sealed class GameWorld : IDisposable
     public GameWorld(GameWorldSetup? setup = null, int seed = 7)
     {
         setup ??= new GameWorldSetup();
-        ResetStatics();
         Engine = new TestRuntime(seed: seed);
+        // The run's statics start from their initial values (GameStatics); said here, as the world's start state.
+        GameStatics.Reset();
         Display = HeadlessDisplay.Install(Engine.Runtime);
         Analytics = new ScriptedAnalytics(new DesktopAnalytics(_events));
         Haptics = new DesktopHaptics(Engine.Clock);
         if (setup.RealAds is { } adSettings) Mediation = new DesktopAdMediation(Engine.Runtime, adSettings, setup.AdOutcomes);
-        Sdk.Wire(new SdkServices { Analytics = Analytics, Haptics = Haptics, AdMediation = Mediation, AdMediationKey = setup.RealAds?.ApplicationKey });
+        GameContext.Current.Wire(new SdkServices { Analytics = Analytics, Haptics = Haptics, AdMediation = Mediation, AdMediationKey = setup.RealAds?.ApplicationKey });
 
         var services = new GameObject("Services");
         if (setup.AnalyticsManager)
@@ -180,9 +181,7 @@ internal sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        Sdk.Wire(new SdkServices());
         _events.Dispose();
-        ResetStatics();
     }
 
     private static GameObject Ui(GameObject canvas, string name)
@@ -190,19 +189,5 @@ internal sealed class GameWorld : IDisposable
         var ui = new GameObject(name, canvas.Transform);
         ui.AddComponent<UiRect>();
         return ui;
-    }
-
-    // Process-wide values the game keeps in statics start afresh for each world.
-    private static void ResetStatics()
-    {
-        GameManager.instance = null;
-        GameManager.streak = 1;
-        OpponentScript.lookAtDead = false;
-        AdController.instance = null;
-        TorvinAnalysisManager.Instance = null;
-        PluginCallbackManager.reward = null;
-        PluginCallbackManager.extraScripts = null;
-        DeviceInfo.UseHost();
-        Tests.Ads.AdWorld.ResetStatics();
     }
 }

@@ -141,7 +141,7 @@ public sealed class LevelProgressionTests : IDisposable
     {
         var world = Build(new GameWorldSetup { Levels = 3 });
         var store = new DesktopStoreReview(world.Engine.Runtime, new StoreReviewSettings { RequestSeconds = 0.1 }, new StoreReviewScript());
-        Sdk.Wire(new SdkServices { Analytics = world.Analytics, StoreReview = store });
+        GameContext.Current.Wire(new SdkServices { Analytics = world.Analytics, StoreReview = store });
         world.Engine.Step();
         var review = world.Ads!.iapInstance = world.Ads.GameObject.AddComponent<InappReviewManager>();
         var finished = world.Level;

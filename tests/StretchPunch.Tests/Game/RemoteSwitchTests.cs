@@ -14,7 +14,7 @@ public sealed class RemoteSwitchTests : IDisposable
     public RemoteSwitchTests()
     {
         _remote = new DesktopRemoteConfig(_world.Engine.Runtime, _source, new RemoteConfigSettings { LatencyMilliseconds = 0, LatencyJitterMilliseconds = 0 });
-        Sdk.Wire(new SdkServices { Analytics = _world.Analytics, Haptics = _world.Haptics, RemoteConfig = _remote });
+        GameContext.Current.Wire(new SdkServices { Analytics = _world.Analytics, Haptics = _world.Haptics, RemoteConfig = _remote });
         _world.Engine.Step();
     }
 

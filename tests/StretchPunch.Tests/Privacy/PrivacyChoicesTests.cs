@@ -17,14 +17,13 @@ public sealed class PrivacyChoicesTests : IDisposable
 
     public PrivacyChoicesTests()
     {
-        AdWorld.ResetStatics();
         _engine = new TestRuntime(profile: _profile.Path);
         var settings = new ServiceSettings();
         settings.Export.Address = _studio.Address;
         settings.Export.IntervalSeconds = 0.1;
         InstallIdentity.Ensure(_engine.Runtime.Preferences);
         _services = DesktopServices.Create(_engine.Runtime, settings, seed: 3, GameHost.BundledRemoteConfig);
-        Sdk.Wire(GameHost.SdkServicesOf(_services));
+        GameContext.Current.Wire(GameHost.SdkServicesOf(_services));
         var updated = false;
         _services.Consent.Update(new ConsentRequestParameters(), _ => updated = true);
         _engine.StepUntil(() => updated, what: "the consent update");
@@ -36,8 +35,6 @@ public sealed class PrivacyChoicesTests : IDisposable
         _services.Dispose();
         _studio.Dispose();
         _profile.Dispose();
-        Sdk.Wire(new SdkServices());
-        AdWorld.ResetStatics();
     }
 
     [Theory]
@@ -62,7 +59,7 @@ public sealed class PrivacyChoicesTests : IDisposable
         var preferences = _engine.Runtime.Preferences;
         var oldInstall = preferences.GetString(InstallIdentity.PreferenceKey);
         preferences.SetInt("levleNo_UI", 12);
-        Sdk.Analytics.LogEvent("Levels");
+        GameContext.Current.Analytics.LogEvent("Levels");
         var oldStore = _services.Events.StoreId;
 
         Assert.True(PrivacyChoices.DeleteMyData());
@@ -79,7 +76,7 @@ public sealed class PrivacyChoicesTests : IDisposable
         Assert.Equal(oldInstall, request.GetProperty("install_id").GetString());
         Assert.Contains(oldInstall, request.GetProperty("payload").GetString());
         // What follows is the new install's: nothing more goes out under the old id.
-        Sdk.Analytics.LogEvent("after");
+        GameContext.Current.Analytics.LogEvent("after");
         _engine.StepUntilRealtime(() => _studio.Rows.Values.Any(r => r.GetProperty("name").GetString() == "after"), TimeSpan.FromSeconds(20));
         Assert.Equal(newInstall, _studio.Rows.Values.Single(r => r.GetProperty("name").GetString() == "after").GetProperty("install_id").GetString());
         Assert.False(File.Exists(Path.Combine(_profile.Path, EventExporter.ErasureRequestsFileName)));

@@ -20,7 +20,7 @@ internal sealed class RatingWorld : IDisposable
         Ads = new AdWorld(controller => { if (withDialog) controller.rateDialog = RateDialogBuilder.Create(); });
         Outcomes = new CountingOutcomes(Script);
         Store = new DesktopStoreReview(Engine.Runtime, new StoreReviewSettings { RequestSeconds = 0.2 }, Outcomes);
-        Sdk.Wire(new SdkServices { Analytics = Ads.Analytics, AdMediation = Ads.Mediation, AdMediationKey = Ads.Settings.ApplicationKey, StoreReview = Store });
+        GameContext.Current.Wire(new SdkServices { Analytics = Ads.Analytics, AdMediation = Ads.Mediation, AdMediationKey = Ads.Settings.ApplicationKey, StoreReview = Store });
         Pointer = (ScriptedInput)Engine.Runtime.GetModule<InputModule>()!.Backend;
         Engine.Step();
     }

@@ -24,7 +24,6 @@ internal sealed class ConsentWorld : IDisposable
         Action<GoogleAppTracking>? configure = null,
         bool withoutMobileAds = false)
     {
-        AdWorld.ResetStatics();
         GameManager.instance = null;
         Engine = new TestRuntime(scenes: new SceneBuildList()
             .Add(ConsentScene.Name, _ =>
@@ -38,7 +37,7 @@ internal sealed class ConsentWorld : IDisposable
         Consent = new DesktopConsentService(Engine.Runtime, consent ?? new ConsentSettings { UpdateSeconds = 0.3, FormLoadSeconds = 0.4 }, ConsentScript, new MemoryRecorder(storedAnswer));
         MobileAds = new DesktopMobileAds(Engine.Runtime, mobileAds ?? new MobileAdsSettings { InitializationSeconds = 0.5 }, MobileAdsScript) { RaiseEventsOnMainThread = false };
         Mediation = new DesktopAdMediation(Engine.Runtime, new AdMediationSettings { InitializationSeconds = 0.2 });
-        Sdk.Wire(new SdkServices { Analytics = Analytics, AdMediation = Mediation, AdMediationKey = "consent-world-key", MobileAds = withoutMobileAds ? null : mobileAdsService ?? MobileAds, Consent = Consent });
+        GameContext.Current.Wire(new SdkServices { Analytics = Analytics, AdMediation = Mediation, AdMediationKey = "consent-world-key", MobileAds = withoutMobileAds ? null : mobileAdsService ?? MobileAds, Consent = Consent });
         SceneManager.SceneLoaded += scene => ScenesLoaded.Add(scene.Name);
     }
 
@@ -84,8 +83,6 @@ internal sealed class ConsentWorld : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        Sdk.Wire(new SdkServices());
-        AdWorld.ResetStatics();
         GameManager.instance = null;
     }
 

@@ -1,4 +1,5 @@
 using StretchPunch.Engine;
+using StretchPunch.Platform;
 using StretchPunch.Startup;
 using StretchPunch.Tests.Support;
 
@@ -17,17 +18,10 @@ public sealed class GenericSingletonTests : IDisposable
             })
             .Add("Game", _ => new GameObject("Camera")));
 
-    // The slots live for the process, as in the game; each test starts with them empty.
-    public GenericSingletonTests()
-    {
-        Forget<Launcher>();
-        Forget<Tracker>();
-    }
+    // The slots live for the run, as in the game; each test starts with them empty.
+    public GenericSingletonTests() => GameStatics.Reset();
 
     public void Dispose() => _engine.Dispose();
-
-    private static void Forget<T>() where T : GenericSingletonClass<T>, new() =>
-        typeof(GenericSingletonClass<T>).GetField("instance", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!.SetValue(null, null);
 
     [Fact]
     public void TwoCopiesInOneScene_TheFirstCreatedStays_TheOtherGoesWithItsWholeObject()

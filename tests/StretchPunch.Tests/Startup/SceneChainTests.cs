@@ -24,7 +24,6 @@ public sealed class SceneChainTests : IDisposable
 
     public SceneChainTests()
     {
-        AdWorld.ResetStatics();
         GameManager.instance = null;
         GameManager.streak = 1;
         var scenes = new SceneBuildList();
@@ -38,7 +37,7 @@ public sealed class SceneChainTests : IDisposable
         settings.PlayUnattended();
         settings.RunOnSimulatedClock();
         _services = DesktopServices.Create(_engine.Runtime, settings, seed: 3, GameHost.BundledRemoteConfig);
-        Sdk.Wire(GameHost.SdkServicesOf(_services));
+        GameContext.Current.Wire(GameHost.SdkServicesOf(_services));
         BuildList.Fill(scenes, _services);
         SceneManager.LoadScene(0);
     }
@@ -48,8 +47,6 @@ public sealed class SceneChainTests : IDisposable
         _engine.Dispose();
         _services.Dispose();
         _profile.Dispose();
-        Sdk.Wire(new SdkServices());
-        AdWorld.ResetStatics();
         GameManager.instance = null;
     }
 

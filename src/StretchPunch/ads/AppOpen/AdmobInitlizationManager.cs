@@ -1,6 +1,7 @@
 using System.Collections;
 using StretchPunch.Ads;
 using StretchPunch.Engine;
+using StretchPunch.Platform;
 using StretchPunch.Services;
 using StretchPunch.Startup;
 
@@ -17,7 +18,11 @@ public sealed class AdmobInitlizationManager : GenericSingletonClass<AdmobInitli
     public delegate void admobSDKInitializationAddition();
 
     /// <summary>Raised on the main thread each time an initialisation this component asked for has completed successfully.</summary>
-    public static event admobSDKInitializationAddition? admobSdkInitializationAddition;
+    public static event admobSDKInitializationAddition? admobSdkInitializationAddition
+    {
+        add => GameStatics.Add(ref GameStatics.Current.AdmobSdkInitializationAddition, value);
+        remove => GameStatics.Remove(ref GameStatics.Current.AdmobSdkInitializationAddition, value);
+    }
 
     [NonSerialized] private Action<MobileAdsInitializationStatus?>? _completion;
 
@@ -27,7 +32,7 @@ public sealed class AdmobInitlizationManager : GenericSingletonClass<AdmobInitli
     /// <summary>Initialises the mobile-ads SDK; its completion sets <see cref="AdConstants.isAdmobSDKInitilized"/> and raises the event. Main thread.</summary>
     public void InitializeGoogleMobileAds()
     {
-        if (Platform.Sdk.MobileAds is not { } sdk)
+        if (Platform.GameContext.Current.MobileAds is not { } sdk)
         {
             Debug.Log("AdmobInitlizationManager: no mobile-ads service is wired; the SDK is not initialised");
             return;
@@ -43,7 +48,7 @@ public sealed class AdmobInitlizationManager : GenericSingletonClass<AdmobInitli
         else yield return new WaitForSeconds(1f);
         try
         {
-            if (Platform.Sdk.MobileAds is { } sdk)
+            if (Platform.GameContext.Current.MobileAds is { } sdk)
             {
                 sdk.PauseAppInBackgroundOnIos = true;
                 // Before initialising, so the completion and every ad event arrive on the main thread.
@@ -67,6 +72,6 @@ public sealed class AdmobInitlizationManager : GenericSingletonClass<AdmobInitli
         }
         AdConstants.isAdmobSDKInitilized = true;
         // Every handler runs, each under its own catch: one failing listener must not stop the others.
-        SafeEvent.RaiseEach(admobSdkInitializationAddition, 0, static (handler, _) => handler());
+        SafeEvent.RaiseEach(GameStatics.Current.AdmobSdkInitializationAddition, 0, static (handler, _) => handler());
     }
 }

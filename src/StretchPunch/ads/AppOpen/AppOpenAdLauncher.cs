@@ -22,7 +22,7 @@ public sealed class AppOpenAdLauncher : GenericSingletonClass<AppOpenAdLauncher>
     {
         AppOpenAdManager.Instance.showFirstOpen = showShowOpenAdOnOpen;
         AdmobInitlizationManager.admobSdkInitializationAddition += LoadAd;
-        if (Platform.Sdk.MobileAds is { } sdk)
+        if (Platform.GameContext.Current.MobileAds is { } sdk)
         {
             _appStates = sdk;
             sdk.AppStateChanged += OnAppStateChanged;

@@ -1,4 +1,5 @@
 using StretchPunch.Game;
+using StretchPunch.Platform;
 using StretchPunch.Services;
 
 namespace StretchPunch.TorvinAdmobOpenAds;
@@ -16,13 +17,13 @@ public sealed partial class AppOpenAdManager
     public static readonly TimeSpan AvailabilityWindow = TimeSpan.FromHours(4);
 
     /// <summary>Allows the one showing that follows the first successful load of the process.</summary>
-    public static bool ConfigOpenApp = true;
+    public static bool ConfigOpenApp { get => GameStatics.Current.ConfigOpenApp; set => GameStatics.Current.ConfigOpenApp = value; }
 
-    public static bool ConfigResumeApp = true;
-    public static bool hasDisplayedFirstAd;
-    public static bool ResumeFromAds;
+    public static bool ConfigResumeApp { get => GameStatics.Current.ConfigResumeApp; set => GameStatics.Current.ConfigResumeApp = value; }
+    public static bool hasDisplayedFirstAd { get => GameStatics.Current.HasDisplayedFirstAd; set => GameStatics.Current.HasDisplayedFirstAd = value; }
+    public static bool ResumeFromAds { get => GameStatics.Current.AppOpenResumeFromAds; set => GameStatics.Current.AppOpenResumeFromAds = value; }
 
-    internal static AppOpenAdManager? instance;
+    internal static AppOpenAdManager? instance { get => GameStatics.Current.AppOpenAdManager; set => GameStatics.Current.AppOpenAdManager = value; }
 
     /// <summary>The loaded ad (shown or waiting to be), or none.</summary>
     public IAppOpenAd? ad;
@@ -67,7 +68,7 @@ public sealed partial class AppOpenAdManager
     {
         get
         {
-            var sdk = Platform.Sdk.MobileAds;
+            var sdk = Platform.GameContext.Current.MobileAds;
             if (sdk is null) NoMobileAds.Report();
             return sdk;
         }

@@ -16,7 +16,7 @@ public sealed class PluginCallbacksTest : Behaviour
     private const string NoRewardsRule = "===========================================================";
 
     /// <summary>The single instance.</summary>
-    public static PluginCallbacksTest? instance;
+    public static PluginCallbacksTest? instance { get => GameStatics.Current.PluginCallbacksTest; set => GameStatics.Current.PluginCallbacksTest = value; }
 
     /// <summary>The remote key whose value the dump copies.</summary>
     public string dummyRemoteKey = "";
@@ -82,7 +82,7 @@ public sealed class PluginCallbacksTest : Behaviour
         Debug.Log("==============> Firebase Data Fetched => User Side <==============");
         try
         {
-            if (Sdk.RemoteConfig is not { } remote) return;
+            if (GameContext.Current.RemoteConfig is not { } remote) return;
             // The key is matched by its whole name: an empty key, or one that is only part of
             // another, takes nothing.
             foreach (var (key, value) in remote.AllValues)

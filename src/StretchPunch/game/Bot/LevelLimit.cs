@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using StretchPunch.Engine;
+using StretchPunch.Platform;
 using Debug = StretchPunch.Engine.Debug;
 
 namespace StretchPunch.Game.Bot;
@@ -26,7 +27,7 @@ public sealed class LevelLimit : IEngineModule
         _progress = progress;
         _stallSeconds = stallSeconds;
         _lastProgressAt = runtime.Clock.NowSeconds;
-        GameManager.LevelEnded += OnLevelEnded;
+        GameContext.Of(runtime).LevelEnded += OnLevelEnded;
     }
 
     /// <summary>Why the run gave up without reaching the limit, or none.</summary>
@@ -52,7 +53,7 @@ public sealed class LevelLimit : IEngineModule
     public static string Progress(int ended, int limit, double seconds) =>
         string.Create(CultureInfo.InvariantCulture, $"levels {ended}/{limit} · {(seconds > 0 ? ended / seconds : 0):0.0} levels/s");
 
-    void IEngineModule.Shutdown() => GameManager.LevelEnded -= OnLevelEnded;
+    void IEngineModule.Shutdown() => GameContext.Of(_runtime).LevelEnded -= OnLevelEnded;
 
     void IEngineModule.EndFrame()
     {

@@ -1,26 +1,25 @@
 using System.Numerics;
 using StretchPunch.Engine;
+using StretchPunch.Platform;
 
 namespace StretchPunch.Scenes.Art;
 
 /// <summary>
-/// Meshes the engine's primitives lack, built once and shared: a ring for crosshairs, a cone for
+/// Meshes the engine's primitives lack, built once a run and shared: a ring for crosshairs, a cone for
 /// spikes and a toothed disc for saws. Few facets, since the software renderer pays per vertex.
 /// </summary>
 internal static class LowPolyMeshes
 {
-    private static Mesh? _ring;
-    private static Mesh? _cone;
-    private static Mesh? _sawBlade;
+    private static SharedAssets Shared => GameContext.Current.Assets;
 
     /// <summary>A flat ring in the XY plane facing −Z and +Z: outer radius 0.5, inner 0.36, 0.06 thick.</summary>
-    public static Mesh Ring => _ring ??= BuildRing(0.5f, 0.36f, 0.03f, 20);
+    public static Mesh Ring => Shared.Ring ??= BuildRing(0.5f, 0.36f, 0.03f, 20);
 
     /// <summary>A cone along +Y: base radius 0.5 at y = 0, tip at y = 1.</summary>
-    public static Mesh Cone => _cone ??= BuildCone(0.5f, 1f, 8);
+    public static Mesh Cone => Shared.Cone ??= BuildCone(0.5f, 1f, 8);
 
     /// <summary>A disc in the XY plane with teeth on its rim: radius 0.5 to the tooth tips, 0.05 thick.</summary>
-    public static Mesh SawBlade => _sawBlade ??= BuildSawBlade(0.5f, 0.4f, 0.025f, 14);
+    public static Mesh SawBlade => Shared.SawBlade ??= BuildSawBlade(0.5f, 0.4f, 0.025f, 14);
 
     private static Mesh BuildRing(float outer, float inner, float halfDepth, int segments)
     {

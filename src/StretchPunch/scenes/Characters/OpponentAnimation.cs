@@ -1,4 +1,5 @@
 using StretchPunch.Engine;
+using StretchPunch.Platform;
 
 namespace StretchPunch.Scenes.Characters;
 
@@ -13,9 +14,7 @@ internal static class OpponentAnimation
     /// <summary>The state a pop-up group plays to make an opponent duck and spring out.</summary>
     public const string PopUpState = "whackamole";
 
-    private static AnimatorController? _controller;
-
-    public static AnimatorController Controller => _controller ??= Build();
+    public static AnimatorController Controller => GameContext.Current.Assets.OpponentController ??= Build();
 
     private static AnimatorController Build()
     {

@@ -5,7 +5,9 @@ namespace StretchPunch.Scenes.Characters;
 /// <summary>The opponents' action clips by the names level files use; built once and shared by every opponent.</summary>
 internal static class OpponentClips
 {
-    private static Dictionary<string, AnimationClip>? _byName;
+    // Clips are immutable data, not engine objects of a run: one table for the process, built by the
+    // initializer, which also makes it safe for the level check that reads it on a worker thread.
+    private static readonly Dictionary<string, AnimationClip> All = Build();
 
     /// <summary>Every clip name, for messages.</summary>
     public static IEnumerable<string> Names => All.Keys;
@@ -14,8 +16,6 @@ internal static class OpponentClips
 
     public static AnimationClip Get(string name) =>
         TryGet(name, out var clip) ? clip : throw new ArgumentException($"no clip named '{name}'", nameof(name));
-
-    private static Dictionary<string, AnimationClip> All => _byName ??= Build();
 
     private static Dictionary<string, AnimationClip> Build()
     {

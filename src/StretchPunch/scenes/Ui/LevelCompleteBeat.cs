@@ -1,6 +1,7 @@
 using System.Numerics;
 using StretchPunch.Engine;
 using StretchPunch.Game;
+using StretchPunch.Platform;
 
 namespace StretchPunch.Scenes.Ui;
 
@@ -49,7 +50,7 @@ internal sealed class LevelCompleteBeat : Behaviour
     [NonSerialized] private Color _fadeColor;
     [NonSerialized] private Color _starColor;
     [NonSerialized] private Action? _onLevelEnded;
-    [NonSerialized] private OwnRuntime _runtime;
+    [NonSerialized] private GameContext? _context;
 
     /// <summary>How much the fade covers the screen now, 0 to 1.</summary>
     public float FadeCover { get; private set; }
@@ -60,7 +61,7 @@ internal sealed class LevelCompleteBeat : Behaviour
     protected override void Awake()
     {
         _onLevelEnded = OnLevelEnded;
-        _runtime = OwnRuntime.Capture();
+        _context = GameContext.Current;
     }
 
     // After the builder has filled the fields in.
@@ -74,17 +75,12 @@ internal sealed class LevelCompleteBeat : Behaviour
         SetCover(0f);
     }
 
-    protected override void OnEnable() => GameManager.LevelEnded += _onLevelEnded;
+    protected override void OnEnable() => _context!.LevelEnded += _onLevelEnded;
 
-    protected override void OnDisable() => GameManager.LevelEnded -= _onLevelEnded;
+    protected override void OnDisable() => _context!.LevelEnded -= _onLevelEnded;
 
     private void OnLevelEnded()
     {
-        if (!_runtime.IsCurrent)
-        {
-            GameManager.LevelEnded -= _onLevelEnded;
-            return;
-        }
         var manager = GameManager.instance;
         if (!manager.IsAlive() || manager.nextLevelStartsAt - Time.GameTime < ShortestBeat) return;
         _endedLevel = manager.currentLevel;

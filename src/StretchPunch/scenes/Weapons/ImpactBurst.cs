@@ -1,6 +1,7 @@
 using System.Numerics;
 using StretchPunch.Engine;
 using StretchPunch.Game;
+using StretchPunch.Platform;
 using StretchPunch.Scenes.Levels;
 
 namespace StretchPunch.Scenes.Weapons;
@@ -38,7 +39,7 @@ internal sealed class ImpactBurst : Behaviour
     [NonSerialized] private Quaternion _facing = Quaternion.Identity;
     [NonSerialized] private Quaternion _along = Quaternion.Identity;
     [NonSerialized] private Action<Vector3, Vector3>? _onPunch;
-    [NonSerialized] private OwnRuntime _runtime;
+    [NonSerialized] private GameContext? _context;
 
     /// <summary>True while any part of the last burst shows.</summary>
     public bool Showing => _realAge < RingSeconds || _gameAge < SparkSeconds;
@@ -46,19 +47,15 @@ internal sealed class ImpactBurst : Behaviour
     protected override void Awake()
     {
         _onPunch = OnPunch;
-        _runtime = OwnRuntime.Capture();
+        _context = GameContext.Current;
         Hide();
     }
 
-    protected override void OnEnable() => ArmController.OpponentPunched += _onPunch;
+    protected override void OnEnable() => _context!.OpponentPunched += _onPunch;
 
-    protected override void OnDisable() => ArmController.OpponentPunched -= _onPunch;
+    protected override void OnDisable() => _context!.OpponentPunched -= _onPunch;
 
-    private void OnPunch(Vector3 point, Vector3 direction)
-    {
-        if (_runtime.IsCurrent) Play(point, direction);
-        else ArmController.OpponentPunched -= _onPunch;
-    }
+    private void OnPunch(Vector3 point, Vector3 direction) => Play(point, direction);
 
     /// <summary>Starts the burst at <paramref name="point"/> (world metres), its sparks thrown back along <paramref name="direction"/>.</summary>
     public void Play(Vector3 point, Vector3 direction)

@@ -14,7 +14,7 @@ public sealed partial class GoogleAppTracking
             switchToPluginScene();
             return;
         }
-        if (Sdk.MobileAds is { } ads)
+        if (GameContext.Current.MobileAds is { } ads)
         {
             ads.RaiseEventsOnMainThread = true;
             ads.PauseAppInBackgroundOnIos = true;
@@ -25,7 +25,7 @@ public sealed partial class GoogleAppTracking
     /// <summary>Asks the consent service whether consent is required here; only then is the form loaded.</summary>
     public void UpdateConsentInformation()
     {
-        if (Sdk.Consent is not { } consent)
+        if (GameContext.Current.Consent is not { } consent)
         {
             Debug.LogWarning("GoogleAppTracking: no consent service is wired; the consent form is skipped");
             switchToPluginScene();
@@ -47,7 +47,7 @@ public sealed partial class GoogleAppTracking
     /// <summary>Loads the consent form; a loaded form is shown at once.</summary>
     public void LoadConsentForm()
     {
-        if (Sdk.Consent is not { } consent)
+        if (GameContext.Current.Consent is not { } consent)
         {
             switchToPluginScene();
             return;
@@ -78,7 +78,7 @@ public sealed partial class GoogleAppTracking
     /// <summary>Forgets the consent service's stored answer. Nothing in the game calls it; it is there for testing consent again.</summary>
     public void ResetConsentInformation()
     {
-        Sdk.Consent?.Reset();
+        GameContext.Current.Consent?.Reset();
         Debug.Log("Consent information has been reset.");
     }
 
@@ -137,8 +137,8 @@ public sealed partial class GoogleAppTracking
                 return;
             }
             // The analytics consent is the player's answer: a refusal is recorded as one.
-            var consented = Sdk.Consent?.Consented == true;
-            try { Sdk.Analytics.SetConsent(PlayerConsent.AnalyticsConsent(consented)); }
+            var consented = GameContext.Current.Consent?.Consented == true;
+            try { GameContext.Current.Analytics.SetConsent(PlayerConsent.AnalyticsConsent(consented)); }
             catch (Exception e)
             {
                 // The answer is the consent service's to keep; the form still counts as shown.

@@ -33,7 +33,7 @@ public sealed partial class GoogleAppTracking
         _leaving = true;
         _awaited = GateStep.None;
         StopCoroutine(_timeout);
-        if (Sdk.AdMediation is { } adMediation)
+        if (GameContext.Current.AdMediation is { } adMediation)
         {
             try { PlayerConsent.ApplyTo(adMediation, !PlayerConsent.Refused); }
             catch (Exception e)

@@ -70,7 +70,7 @@ public sealed partial class GoogleAppTracking : Behaviour
             switchToPluginScene();
             return;
         }
-        if (Sdk.MobileAds is not { } ads)
+        if (GameContext.Current.MobileAds is not { } ads)
         {
             Debug.LogWarning("GoogleAppTracking: no mobile-ads service is wired; the consent steps are skipped");
             switchToPluginScene();
