@@ -17,10 +17,11 @@ public sealed partial class PhysicsWorld
     private List<Rigidbody> _wasAwake = [];
     private List<Rigidbody> _wasAwakeNext = [];
     private readonly List<Rigidbody> _writeBack = [];
+    // Scratch of the depth sort: bodies per depth, then where each depth starts.
+    private Rigidbody[] _byDepth = [];
+    private int[] _depthStarts = new int[16];
     private int _syncedStamp;
     private bool _syncAll = true;
-
-    private static readonly Comparison<Rigidbody> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     /// <summary>Makes the next step look at every body and collider, not only those that moved.</summary>
     internal void RequestFullSync() => _syncAll = true;
@@ -196,7 +197,7 @@ public sealed partial class PhysicsWorld
             if (active[i].Tag is Rigidbody rb) Gather(rb, ref sorted);
         foreach (var rb in _wasAwake) Gather(rb, ref sorted);
         _wasAwake.Clear();
-        if (!sorted) _writeBack.Sort(ByDepth);
+        if (!sorted) SortByDepth();
 
         foreach (var rb in _writeBack)
         {
@@ -220,6 +221,29 @@ public sealed partial class PhysicsWorld
             foreach (var collider in rb.Colliders) collider.SeenVersion = collider.Transform.Version;
         }
         (_wasAwake, _wasAwakeNext) = (_wasAwakeNext, _wasAwake);
+    }
+
+    // Depths are a handful of small numbers, so counting beats comparing: linear, and it keeps
+    // the gathering order within a depth (bodies of one depth never lie below one another).
+    private void SortByDepth()
+    {
+        var count = _writeBack.Count;
+        var maxDepth = 0;
+        for (var i = 0; i < count; i++) maxDepth = Math.Max(maxDepth, _writeBack[i].Depth);
+        if (_depthStarts.Length < maxDepth + 2) _depthStarts = new int[maxDepth + 2];
+        var starts = _depthStarts.AsSpan(0, maxDepth + 2);
+        starts.Clear();
+        for (var i = 0; i < count; i++) starts[_writeBack[i].Depth + 1]++;
+        for (var d = 1; d < starts.Length; d++) starts[d] += starts[d - 1];
+        if (_byDepth.Length < count) _byDepth = new Rigidbody[Math.Max(count, 2 * _byDepth.Length)];
+        for (var i = 0; i < count; i++)
+        {
+            var rb = _writeBack[i];
+            _byDepth[starts[rb.Depth]++] = rb;
+        }
+        for (var i = 0; i < count; i++) _writeBack[i] = _byDepth[i];
+        // No body held past the write: a removed one must be collectable.
+        Array.Clear(_byDepth, 0, count);
     }
 
     private void Gather(Rigidbody rb, ref bool sorted)
