@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         // and a single substep lets a hard-hit ragdoll pull its joints visibly apart.
         _world = new World { BroadPhaseFilter = _filter, Gravity = new Vector3(0, -9.81f, 0).ToJitter(), SubstepCount = 2 };
         _rayPreFilter = AcceptsRay;
+        _world.IslandDeactivated += OnIslandDeactivated;
     }
 
     /// <summary>The current runtime's physics world, created and added as a module on first use. Main thread.</summary>
