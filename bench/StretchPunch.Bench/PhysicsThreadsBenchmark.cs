@@ -16,8 +16,9 @@ internal static class PhysicsThreadsBenchmark
 {
     private const int SettleFrames = 120;
     private const int BlockSteps = 40;
-    // Workers must beat one thread by this much to count: a near tie costs the other cores for nothing.
-    private const double PayingRatio = 0.85;
+    // Workers must save this share of the step to count: they take three to four times the
+    // processor time of one thread, so a near tie costs the other cores (and a phone's battery) for nothing.
+    private const double PayingRatio = 0.7;
 
     public static int Run(string[] args)
     {
