@@ -30,7 +30,17 @@ internal sealed class BareRagdollWorld : IDisposable
 
     public World World { get; }
 
-    public void Step() => World.Step(StepSeconds, World.RigidBodies.ActiveCount >= 110);
+    public void Step() => World.Step(StepSeconds, UseWorkers());
+
+    // The engine's rule: workers from so many awake dynamic bodies.
+    private bool UseWorkers()
+    {
+        var active = World.RigidBodies.Active;
+        var dynamic = 0;
+        for (var i = 0; i < active.Length; i++)
+            if (active[i].MotionType == MotionType.Dynamic && ++dynamic >= PhysicsWorld.DefaultMultithreadingThreshold) return true;
+        return false;
+    }
 
     public void Dispose() => World.Dispose();
 

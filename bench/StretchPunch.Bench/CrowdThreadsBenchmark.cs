@@ -5,9 +5,9 @@ using StretchPunch.Engine;
 namespace StretchPunch.Bench;
 
 /// <summary>
-/// The headless crowd of 100 opponents with the bot playing, its physics stepped on Jitter's
-/// worker threads and on one thread in alternating blocks of the same run (so both settings share
-/// the play and the machine's load). Prints each setting's per-frame median and p90 and the
+/// The headless crowd of 100 opponents with the bot playing, its physics stepped as the engine
+/// chooses by default, always on Jitter's worker threads and always on one thread, in alternating
+/// blocks of the same run (so the settings share the play and the machine's load). Prints each setting's per-frame median and p90 and the
 /// process's CPU time a frame, which shows worker threads that spin without paying for themselves.
 /// </summary>
 internal static class CrowdThreadsBenchmark
@@ -29,12 +29,14 @@ internal static class CrowdThreadsBenchmark
         using var run = new GameSceneRun(() => BotPlayBenchmarks.Template(BotPlayBenchmarks.Crowd100), SettleFrames, bot: true);
         var physics = run.Runtime.GetOrAddModule(static () => new PhysicsWorld());
         var defaultThreshold = physics.MultithreadingThreshold;
-        var workers = new Setting($"worker threads from {defaultThreshold} awake bodies (the default)", defaultThreshold);
+        var chosen = new Setting($"the default: workers from {defaultThreshold} awake dynamic bodies", defaultThreshold);
+        var workers = new Setting("workers always", 0);
         var single = new Setting("one thread", int.MaxValue);
+        Setting[] settings = [chosen, workers, single];
         using var self = Process.GetCurrentProcess();
-        for (var block = 0; block < 2 * blocks; block++)
+        for (var block = 0; block < settings.Length * blocks; block++)
         {
-            var setting = block % 2 == 0 ? workers : single;
+            var setting = settings[block % settings.Length];
             physics.MultithreadingThreshold = setting.Threshold;
             self.Refresh();
             var cpuBefore = self.TotalProcessorTime;
@@ -50,10 +52,10 @@ internal static class CrowdThreadsBenchmark
         physics.MultithreadingThreshold = defaultThreshold;
 
         Console.WriteLine();
-        Console.WriteLine($"headless crowd of 100 opponents, bot playing, {blocks} blocks of {BlockFrames} frames each in turn; {run.LevelsEnded} level ends");
+        Console.WriteLine($"headless crowd of 100 opponents, bot playing, {blocks} blocks of {BlockFrames} frames of each setting in turn; {run.LevelsEnded} level ends");
         Console.WriteLine($"| physics | median (goal ≤ {Goal:0.0} ms) | p90 | CPU time a frame |");
         Console.WriteLine("|---|---|---|---|");
-        foreach (var setting in (Setting[])[workers, single])
+        foreach (var setting in settings)
         {
             var sorted = setting.Milliseconds.ToArray();
             Array.Sort(sorted);

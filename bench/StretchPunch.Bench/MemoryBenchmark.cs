@@ -9,7 +9,9 @@ namespace StretchPunch.Bench;
 /// <c>--levels N</c> (3,000 by default, about eight hours of the run's clock), its
 /// <c>--frame-stats</c> memory lines read back. Prints the resident set, the managed heap and what
 /// the collector holds after the first minute of play and at the end, and the end's resident set
-/// over the first minute's with its goal. Several builds run side by side, each in its own process.
+/// over the first minute's with its goal, and beside each build the same build without tiered
+/// compilation, which shows how much of the growth outside the collector is the JIT's. Several
+/// builds run side by side, each in its own process.
 /// </summary>
 internal static partial class MemoryBenchmark
 {
@@ -37,12 +39,18 @@ internal static partial class MemoryBenchmark
         }
         if (games.Count == 0) games.Add(Path.Combine(AppContext.BaseDirectory, "StretchPunch.dll"));
 
+        // Each build also without tiered compilation: what then stays flat outside the collector's
+        // commitment is the code the JIT compiles again, optimised, as methods turn hot.
         var runs = new List<(string Game, Task<string> Output)>();
-        foreach (var game in games) runs.Add((game, Task.Run(() => Play(game, levels))));
+        foreach (var game in games)
+        {
+            runs.Add((game, Task.Run(() => Play(game, levels, tiered: true))));
+            runs.Add((game + " (tiered compilation off)", Task.Run(() => Play(game, levels, tiered: false))));
+        }
         Console.WriteLine();
         Console.WriteLine($"memory over {levels} headless levels with the bot, each build in its own process at the same time");
-        Console.WriteLine($"| build | moment | resident | managed heap | committed by the collector | end ÷ first minute (goal ≤ {Goal:0.00}) |");
-        Console.WriteLine("|---|---|---|---|---|---|");
+        Console.WriteLine($"| build | moment | resident | managed heap | committed by the collector | resident less the collector's | end ÷ first minute (goal ≤ {Goal:0.00}) |");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
         foreach (var (game, output) in runs)
         {
             var text = output.GetAwaiter().GetResult();
@@ -51,17 +59,21 @@ internal static partial class MemoryBenchmark
             var hour = hourAt < 0 ? null : Line().Match(text[hourAt..]);
             var end = Line().Match(text[text.IndexOf("memory at the end", StringComparison.Ordinal)..]);
             var ratio = double.Parse(end.Groups[1].Value, CultureInfo.InvariantCulture) / double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture);
-            Console.WriteLine($"| {game} | after the first minute of play | {first.Groups[1].Value} MiB | {first.Groups[2].Value} MiB | {first.Groups[3].Value} MiB | |");
+            Console.WriteLine($"| {game} | after the first minute of play | {first.Groups[1].Value} MiB | {first.Groups[2].Value} MiB | {first.Groups[3].Value} MiB | {Outside(first)} MiB | |");
             if (hour is not null)
-                Console.WriteLine($"| | after the first hour of play | {hour.Groups[1].Value} MiB | {hour.Groups[2].Value} MiB | {hour.Groups[3].Value} MiB | end ÷ first hour {(Resident(end) / Resident(hour)).ToString("0.00", CultureInfo.InvariantCulture)} |");
-            Console.WriteLine($"| | at the end | {end.Groups[1].Value} MiB | {end.Groups[2].Value} MiB | {end.Groups[3].Value} MiB | {ratio.ToString("0.00", CultureInfo.InvariantCulture)} |");
+                Console.WriteLine($"| | after the first hour of play | {hour.Groups[1].Value} MiB | {hour.Groups[2].Value} MiB | {hour.Groups[3].Value} MiB | {Outside(hour)} MiB | end ÷ first hour {(Resident(end) / Resident(hour)).ToString("0.00", CultureInfo.InvariantCulture)} |");
+            Console.WriteLine($"| | at the end | {end.Groups[1].Value} MiB | {end.Groups[2].Value} MiB | {end.Groups[3].Value} MiB | {Outside(end)} MiB | {ratio.ToString("0.00", CultureInfo.InvariantCulture)} |");
         }
         return 0;
     }
 
     private static double Resident(Match line) => double.Parse(line.Groups[1].Value, CultureInfo.InvariantCulture);
 
-    private static string Play(string game, int levels)
+    // The resident set less what the collector holds: the runtime, the JIT's code, native libraries and their allocations.
+    private static string Outside(Match line) =>
+        (Resident(line) - double.Parse(line.Groups[3].Value, CultureInfo.InvariantCulture)).ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static string Play(string game, int levels, bool tiered)
     {
         var profile = Path.Combine(Path.GetTempPath(), "stretch-punch-memory-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo(game.EndsWith(".dll", StringComparison.Ordinal) ? "dotnet" : game)
@@ -70,6 +82,7 @@ internal static partial class MemoryBenchmark
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (!tiered) start.Environment["DOTNET_TieredCompilation"] = "0";
         if (game.EndsWith(".dll", StringComparison.Ordinal)) start.ArgumentList.Add(game);
         foreach (var argument in (string[])["--headless", "--bot", "--levels", levels.ToString(CultureInfo.InvariantCulture), "--frame-stats", "--profile", profile])
             start.ArgumentList.Add(argument);

@@ -15,6 +15,7 @@ namespace StretchPunch.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 20)]
+[Config(typeof(GoalColumn.GlueGoal))]
 public class RagdollBenchmarks
 {
     // Five seconds to stand, ten to fall and come to rest.

@@ -35,6 +35,7 @@ internal static partial class StartupBenchmark
                     figures.Playable.Add(returning.PlayableAtMs);
                     figures.PlayableAfterWaits.Add(returning.PlayableAtMs - returning.ConsentBuiltAtMs - returning.ReturningWaitMs);
                     figures.FirstFrame.Add(returning.FirstFrameAtMs);
+                    figures.ResidentMib.Add(returning.ResidentMib);
                     figures.Waits = returning.Waits;
                 }
                 finally
@@ -50,6 +51,24 @@ internal static partial class StartupBenchmark
         Console.WriteLine("|---|---|---|---|---|");
         foreach (var f in results)
             Console.WriteLine($"| {f.Game} | {Ms(f.FirstFrame)} ms | {Ms(f.Playable)} ms | {Ms(f.PlayableAfterWaits)} ms | {Ms(f.FormAfterSdk)} ms |");
+
+        var empty = new List<double>();
+        for (var i = 0; i < runs; i++) empty.Add(EmptyWindow.ResidentOfAProcess(Frames));
+        Console.WriteLine();
+        Console.WriteLine($"resident set at the end of the returning player's {Frames} window frames, against a .NET process that only opens a raylib window of the same size and presents {Frames} cleared frames (medians)");
+        Console.WriteLine("| build | the game's window | an empty raylib window | difference |");
+        Console.WriteLine("|---|---|---|---|");
+        var emptyMedian = Median(empty);
+        foreach (var f in results)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {f.Game} | {Median(f.ResidentMib):0.0} MiB | {emptyMedian:0.0} MiB | {Median(f.ResidentMib) - emptyMedian:0.0} MiB |"));
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
     private static Timeline Start(string game, string profile)
@@ -89,10 +108,11 @@ internal static partial class StartupBenchmark
         public List<double> PlayableAfterWaits { get; } = [];
         public List<double> FreshPlayable { get; } = [];
         public List<double> FormAfterSdk { get; } = [];
+        public List<double> ResidentMib { get; } = [];
         public string Waits { get; set; } = "";
     }
 
-    private readonly record struct Timeline(double FirstFrameAtMs, double ConsentBuiltAtMs, double FormAtMs, double PlayableAtMs, string Waits, double ReturningWaitMs, double FormWaitMs)
+    private readonly record struct Timeline(double FirstFrameAtMs, double ConsentBuiltAtMs, double FormAtMs, double PlayableAtMs, string Waits, double ReturningWaitMs, double FormWaitMs, double ResidentMib)
     {
         public static Timeline Parse(string output)
         {
@@ -101,7 +121,13 @@ internal static partial class StartupBenchmark
             double Seconds(int group) => double.Parse(waits.Groups[group].Value, CultureInfo.InvariantCulture) * 1000;
             var sdk = Seconds(2);
             return new Timeline(At(output, "first frame presented"), At(output, "scene Consent built"), At(output, "consent form on screen"), At(output, "playable"),
-                waits.Groups[1].Value, sdk + Seconds(5), sdk + Seconds(3) + Seconds(4));
+                waits.Groups[1].Value, sdk + Seconds(5), sdk + Seconds(3) + Seconds(4), ResidentAtTheEnd(output));
+        }
+
+        private static double ResidentAtTheEnd(string output)
+        {
+            var line = ResidentLine().Match(output);
+            return line.Success ? double.Parse(line.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
         }
 
         private static double At(string output, string phase)
@@ -113,4 +139,7 @@ internal static partial class StartupBenchmark
 
     [GeneratedRegex(@"designed waits: (ads SDK start (\S+) s, then a fresh player's consent update (\S+) s and form load (\S+) s, then the loading scene (\S+) s)")]
     private static partial Regex WaitsLine();
+
+    [GeneratedRegex(@"memory at the end: resident (\S+) MiB")]
+    private static partial Regex ResidentLine();
 }

@@ -17,6 +17,9 @@ internal static class WindowBenchmark
     private const int EmptyFrames = 600;
     private const int Width = 540;
     private const int Height = 960;
+    // Each case's median over the empty frame's.
+    private const double LevelGoal = 2.5;
+    private const double CrowdGoal = 8;
 
     private static readonly WindowOptions Uncapped = new()
     {
@@ -57,14 +60,17 @@ internal static class WindowBenchmark
                 case "--startup-only":
                     startupOnly = true;
                     break;
+                case "--no-startup":
+                    startupRuns = 0;
+                    break;
                 default:
-                    Console.Error.WriteLine("usage: window [--frames N] [--screenshots DIR] [--startup-game PATH]... [--startup-runs N] [--startup-only]");
+                    Console.Error.WriteLine("usage: window [--frames N] [--screenshots DIR] [--startup-game PATH]... [--startup-runs N] [--startup-only] [--no-startup]");
                     return 2;
             }
         }
 
         if (startupGames.Count == 0) startupGames.Add(Path.Combine(AppContext.BaseDirectory, "StretchPunch.dll"));
-        StartupBenchmark.Run(startupGames, startupRuns);
+        if (startupRuns > 0) StartupBenchmark.Run(startupGames, startupRuns);
         if (startupOnly) return 0;
 
         var emptyBefore = MeasureEmpty();
@@ -77,8 +83,23 @@ internal static class WindowBenchmark
         Console.WriteLine($"window frames, {Width}x{Height}, uncapped; empty frame median {Ms(emptyBefore.Median)} ms first, {Ms(emptyAfter.Median)} ms last");
         Console.WriteLine("| case | frames | median | p90 | × empty | draws | triangles |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
+        foreach (var (sample, goal) in (ReadOnlySpan<(FrameSample, double)>)[(empty, 0), (level, LevelGoal), (crowd, CrowdGoal)])
+        {
+            var ratio = (sample.Median / empty.Median).ToString("0.00", CultureInfo.InvariantCulture);
+            var against = goal > 0 ? $"{ratio} (goal ≤ {goal.ToString("0.0", CultureInfo.InvariantCulture)})" : ratio;
+            Console.WriteLine($"| {sample.Name} | {sample.Count} | {Ms(sample.Median)} ms | {Ms(sample.P90)} ms | {against} | {sample.Draws} | {sample.Triangles} |");
+        }
+
+        Console.WriteLine();
+        Console.WriteLine("median milliseconds of each phase of the frame (each phase's own median: they need not add up to the frame's)");
+        Console.WriteLine("| case | " + string.Join(" | ", FrameSample.PhaseNames) + " |");
+        Console.WriteLine("|---|" + string.Concat(Enumerable.Repeat("---|", FrameSample.PhaseNames.Length)));
         foreach (var sample in (ReadOnlySpan<FrameSample>)[empty, level, crowd])
-            Console.WriteLine($"| {sample.Name} | {sample.Count} | {Ms(sample.Median)} ms | {Ms(sample.P90)} ms | {(sample.Median / empty.Median).ToString("0.0", CultureInfo.InvariantCulture)} | {sample.Draws} | {sample.Triangles} |");
+        {
+            var cells = new string[FrameSample.PhaseNames.Length];
+            for (var p = 0; p < cells.Length; p++) cells[p] = Ms(sample.PhaseMedian(p));
+            Console.WriteLine($"| {sample.Name} | " + string.Join(" | ", cells) + " |");
+        }
         return 0;
     }
 

@@ -64,6 +64,7 @@ public sealed partial class Transform
     {
         Parent = parent;
         parent?._children.Add(this);
+        InvalidateWorld();
     }
 
     internal void DetachForDestruction()
@@ -71,6 +72,7 @@ public sealed partial class Transform
         if (Parent is null) GameObject.DetachFromSceneRoots();
         else Parent._children.Remove(this);
         Parent = null;
+        InvalidateWorld();
     }
 
     // The list itself, so that walks of the hierarchy use its struct enumerator and allocate nothing.

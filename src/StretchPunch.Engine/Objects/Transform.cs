@@ -15,6 +15,12 @@ public sealed partial class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // World rotation and inverse matrix, cached like the matrix: physics writes and reads every
+    // body's pose each step, and a chain of parents would otherwise be walked and inverted each time.
+    private Quaternion _rotation = Quaternion.Identity;
+    private bool _rotationDirty = true;
+    private Matrix4x4 _worldToLocal;
+    private bool _inverseDirty = true;
 
     // Counts moves of any transform on this thread: a physics step that sees it unchanged since
     // its last sync skips looking at every body's transform.
@@ -74,7 +80,16 @@ public sealed partial class Transform : Component
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            if (_rotationDirty)
+            {
+                _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationDirty = false;
+            }
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -108,7 +123,18 @@ public sealed partial class Transform : Component
     }
 
     /// <summary>World-to-local matrix; the zero matrix when the scale has a zero axis.</summary>
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : default;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            if (_inverseDirty)
+            {
+                _worldToLocal = Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : default;
+                _inverseDirty = false;
+            }
+            return _worldToLocal;
+        }
+    }
 
     /// <summary>The child at <paramref name="index"/> (0-based, in order of attachment).</summary>
     public Transform GetChild(int index) => _children[index];
@@ -155,11 +181,20 @@ public sealed partial class Transform : Component
     /// <summary>Rotates by Euler angles in degrees, about the local axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Rotations.Euler(eulerDegrees);
 
-    /// <summary>Sets world position and rotation at once.</summary>
+    /// <summary>Sets world position and rotation at once: one move for the subtree, as the two setters in turn would give.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (Parent is null)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            _localPosition = Vector3.Transform(position, Parent.WorldToLocalMatrix);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+        MarkMoved();
     }
 
     /// <summary>Changes whenever any transform on the calling thread moves, turns or scales (compare for equality only).</summary>
@@ -168,8 +203,16 @@ public sealed partial class Transform : Component
     private void MarkMoved()
     {
         _moveStamp++;
-        _worldDirty = true;
+        InvalidateWorld();
         Version++;
         foreach (var child in _children) child.MarkMoved();
+    }
+
+    // The parent changed without a move: the cached world values no longer hold.
+    private void InvalidateWorld()
+    {
+        _worldDirty = true;
+        _rotationDirty = true;
+        _inverseDirty = true;
     }
 }

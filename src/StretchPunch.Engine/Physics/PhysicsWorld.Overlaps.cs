@@ -58,11 +58,13 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _near.Count; i++)
         {
             var other = _near[i];
-            if (ReferenceEquals(other, source) || other.IsTrigger) continue;
+            // Most candidates are the figure's own parts and body capsule, which the pair rules
+            // turn down before the tree's node (a miss in memory) is read.
+            if (ReferenceEquals(other, source) || other.IsTrigger || !TrackedSolid(source, other)) continue;
             // The tree reaches a shape only where its grown box, as of the tree's last update, meets
             // the query; the same test here keeps the contacts exactly those the tree gave.
             if (TreeBox.Disjoint(in nodes[((IDynamicTreeProxy)other.Shape!).NodePtr].ExpandedBox, in treeBox)) continue;
-            if (!TrackedSolid(source, other) || !Overlap(shape, other.Shape!)) continue;
+            if (!Overlap(shape, other.Shape!)) continue;
             _near[touching++] = other;
             if (!_overlaps.ContainsKey(new ShapePair(shape.ShapeId, other.Shape!.ShapeId))) beginning++;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 
 namespace StretchPunch.Engine;
 
@@ -33,6 +34,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         // and a single substep lets a hard-hit ragdoll pull its joints visibly apart.
         _world = new World { BroadPhaseFilter = _filter, Gravity = new Vector3(0, -9.81f, 0).ToJitter(), SubstepCount = 2 };
         _rayPreFilter = AcceptsRay;
+        _world.IslandDeactivated += OnIslandDeactivated;
     }
 
     /// <summary>The current runtime's physics world, created and added as a module on first use. Main thread.</summary>
@@ -56,11 +58,15 @@ public sealed partial class PhysicsWorld : IEngineModule
     }
 
     /// <summary>
-    /// The number of awake bodies from which a step runs on Jitter's worker threads; below it a
-    /// single thread is faster (about ten ragdolls). Results repeat from run to run only with
-    /// <see cref="RepeatableSolve"/>.
+    /// The number of awake dynamic bodies from which a step runs on Jitter's worker threads; below
+    /// it one thread is as fast for far less processor time (kinematic bodies do not count: a
+    /// standing crowd steps faster on one thread). Set from the physics-threads benchmark. Results
+    /// repeat from run to run only with <see cref="RepeatableSolve"/>. Main thread, between steps.
     /// </summary>
-    public int MultithreadingThreshold { get; set; } = 110;
+    public int MultithreadingThreshold { get; set; } = DefaultMultithreadingThreshold;
+
+    /// <summary>The default of <see cref="MultithreadingThreshold"/>, in awake dynamic bodies.</summary>
+    public const int DefaultMultithreadingThreshold = 240;
 
     /// <summary>
     /// True to solve contacts and joints in a fixed order, so the same scene gives the same result
@@ -111,11 +117,23 @@ public sealed partial class PhysicsWorld : IEngineModule
         SyncBeforeStep(seconds);
         // Shapes remade during the sync, and the masses they changed.
         Flush();
-        var multiThread = _world.RigidBodies.ActiveCount >= MultithreadingThreshold;
-        _world.Step(seconds, multiThread);
+        _world.Step(seconds, ShouldUseWorkers());
         WriteBack();
         TrackOverlaps();
         DeliverContacts();
+    }
+
+    // Kinematic bodies cost the step little beyond their boxes, so a crowd of animated limbs would
+    // wake the workers for nothing: only awake dynamic bodies count towards the threshold.
+    private bool ShouldUseWorkers()
+    {
+        var threshold = MultithreadingThreshold;
+        var active = _world.RigidBodies.Active;
+        if (active.Length < threshold) return false;
+        var dynamic = 0;
+        for (var i = 0; i < active.Length; i++)
+            if (active[i].MotionType == MotionType.Dynamic && ++dynamic >= threshold) return true;
+        return false;
     }
 
     /// <summary>Called by the runtime when it shuts down: releases the simulation.</summary>

@@ -7,7 +7,7 @@ namespace StretchPunch.Engine;
 /// </summary>
 internal sealed class DetailLevels
 {
-    /// <summary>How far a facet may fall inside the round outline, in screen pixels.</summary>
+    /// <summary>How far a facet may fall inside the round outline, in screen pixels, unless a renderer allows more.</summary>
     public const float TolerancePixels = 1f;
 
     private readonly Mesh[] _coarser;

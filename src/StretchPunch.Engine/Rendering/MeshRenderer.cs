@@ -15,6 +15,7 @@ public sealed class MeshRenderer : Behaviour
     private Vector3 _localOffset;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private float _outlineTolerance = DetailLevels.TolerancePixels;
     [NonSerialized] private Matrix4x4? _meshToObject;
 
     /// <summary>The mesh drawn; a unit box unless set. None draws nothing.</summary>
@@ -22,6 +23,22 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>The surface colour; alpha below 1 is drawn as opaque.</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>
+    /// How far, in screen pixels, a round mesh's facets may fall inside its true outline before a
+    /// finer version is drawn: 1 unless changed. Soft
+    /// shapes whose outline nobody follows (clouds, foliage) read the same with a few pixels more,
+    /// for far fewer triangles. Read in the render phase.
+    /// </summary>
+    public float OutlineTolerance
+    {
+        get => _outlineTolerance;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            _outlineTolerance = value;
+        }
+    }
 
     /// <summary>Where the mesh's origin sits in the object's local space, in metres before the object's scale.</summary>
     public Vector3 LocalOffset

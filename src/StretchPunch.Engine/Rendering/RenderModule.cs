@@ -36,6 +36,9 @@ public sealed class RenderModule : IEngineModule
     /// <summary>What the scene pass of the last drawn frame sent to the display; updated in the render phase. Main thread.</summary>
     public RenderStatistics Statistics { get; internal set; }
 
+    /// <summary>How long the last drawn frame's render phase took, phase by phase; updated at the end of the render phase. Main thread.</summary>
+    public RenderPhaseTimes PhaseTimes { get; internal set; }
+
     /// <summary>The renderers drawn this frame.</summary>
     internal IReadOnlyList<MeshRenderer> Renderers => _renderers;
 

@@ -8,3 +8,13 @@ namespace StretchPunch.Engine;
 /// <param name="Triangles">Triangles those calls drew.</param>
 /// <param name="Culled">Enabled renderers not drawn because their bounds lay outside the view.</param>
 public readonly record struct RenderStatistics(int DrawCalls, int Triangles, int Culled);
+
+/// <summary>
+/// Where the render phase of the last drawn frame spent its wall-clock time, on the main thread.
+/// With a software renderer the vertices are shaded as the scene is submitted and the pixels
+/// filled while the frame is presented. All zero in a headless run.
+/// </summary>
+/// <param name="SceneSubmit">Clearing, culling and batching the scene and issuing its draw calls (the sky included).</param>
+/// <param name="Ui">Drawing the canvases, the focus ring and the overlays, and saving asked-for screenshots.</param>
+/// <param name="RasteriseAndPresent">Ending the frame: flushing what is queued, waiting for it to be filled, presenting and polling the window's events.</param>
+public readonly record struct RenderPhaseTimes(TimeSpan SceneSubmit, TimeSpan Ui, TimeSpan RasteriseAndPresent);

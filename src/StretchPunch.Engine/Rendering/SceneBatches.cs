@@ -58,7 +58,9 @@ internal sealed class SceneBatches
             {
                 // The nearest point of the bounds sets the size, so a long capsule seen end-on stays fine.
                 var depth = MathF.Max(Vector3.Dot(centre - eye, forward) - radius, near);
-                mesh = details.Select(mesh, details.RoundRadius * scale * focalPixels / depth);
+                // A looser tolerance is the same test on a smaller outline.
+                var radiusPixels = details.RoundRadius * scale * focalPixels / depth;
+                mesh = details.Select(mesh, radiusPixels * (DetailLevels.TolerancePixels / renderer.OutlineTolerance));
             }
             if (mesh.FacingCap is { } cap && TurnTowards(eye, mesh.BoundsRadius, ref meshToWorld)) mesh = cap;
             else if (mesh.FacingSide is { } side && TurnSideTowards(eye, ref meshToWorld)) mesh = side;

@@ -262,6 +262,32 @@ public sealed class SceneBatchesTests : IDisposable
         Assert.True(Assert.Single(_batches.Active).Mesh.TriangleCount < limb.Mesh!.TriangleCount / 4);
     }
 
+    // A looser outline tolerance draws a round mesh as the mesh of a smaller one, never a finer one.
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(20f)]
+    [InlineData(40f)]
+    public void Collect_SphereWithLooserOutlineTolerance_CoarserMeshAtTheSameSize(float depth)
+    {
+        var strict = PrimitiveVisuals.AddSphere(new GameObject("strict"), 0.5f, Color.White);
+        var soft = PrimitiveVisuals.AddSphere(new GameObject("soft"), 0.5f, Color.White);
+        soft.OutlineTolerance = 2f;
+        var smaller = PrimitiveVisuals.AddSphere(new GameObject("half the size"), 0.25f, Color.White);
+        var counts = new int[3];
+        foreach (var (renderer, slot) in (ReadOnlySpan<(MeshRenderer, int)>)[(strict, 0), (soft, 1), (smaller, 2)])
+        {
+            strict.Enabled = soft.Enabled = smaller.Enabled = false;
+            renderer.Enabled = true;
+            renderer.Transform.Position = new Vector3(0, 0, depth);
+            Collect();
+            counts[slot] = Assert.Single(_batches.Active).Mesh.TriangleCount;
+        }
+
+        // Twice the tolerance is the test of a sphere half the size on screen.
+        Assert.Equal(counts[2], counts[1]);
+        Assert.True(counts[1] < counts[0], string.Join(", ", counts));
+    }
+
     [Fact]
     public void Collect_SteadyScene_AllocatesNothingAfterItsFirstFrame()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
@@ -35,20 +36,27 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void Render(RenderModule module)
     {
         if (_released) return;
+        var started = Stopwatch.GetTimestamp();
+        long submitted = started, drawnUi = started;
         BeginDrawing();
         try
         {
             var camera = module.MainCamera;
             if (camera is null) ClearBackground(Rl.Color.Black);
             else DrawScene(camera, module);
+            submitted = Stopwatch.GetTimestamp();
             UiTree.Draw(module.Canvases, _painter);
             if (module.FocusedButton is { IsInteractable: true } focused) UiTree.DrawFocusRing(focused, _painter);
             DrawOverlays(module.Overlays);
             if (_screenshots.Count > 0) SaveScreenshots();
+            drawnUi = Stopwatch.GetTimestamp();
         }
         finally
         {
             EndDrawing();
+            var ended = Stopwatch.GetTimestamp();
+            module.PhaseTimes = new RenderPhaseTimes(
+                Stopwatch.GetElapsedTime(started, submitted), Stopwatch.GetElapsedTime(submitted, drawnUi), Stopwatch.GetElapsedTime(drawnUi, ended));
         }
     }
 

@@ -18,6 +18,9 @@ internal static class SceneryBuilder
         };
     }
 
+    // Pixels a tree top's facets may fall inside its outline: foliage, like the clouds, is soft.
+    private const float SoftOutline = 2f;
+
     public static GameObject Tree(Transform parent, Vector3 at, float scale)
     {
         var tree = Placed("Tree", parent, at, scale);
@@ -28,9 +31,9 @@ internal static class SceneryBuilder
         var bark = PrimitiveVisuals.AddBox(tree, Vector3.One, ScenePalette.TreeTrunk, new Vector3(0, 0.6f, 0));
         bark.SetPrimitive(PrimitiveShape.Cylinder);
         bark.LocalScale = new Vector3(0.3f, 0.6f, 0.3f);
-        PrimitiveVisuals.AddSphere(tree, 0.75f, ScenePalette.TreeLeaves, new Vector3(0, 1.75f, 0));
-        PrimitiveVisuals.AddSphere(tree, 0.5f, ScenePalette.TreeLeavesDark, new Vector3(0.45f, 1.45f, 0.15f));
-        PrimitiveVisuals.AddSphere(tree, 0.45f, ScenePalette.TreeLeaves, new Vector3(-0.35f, 2.25f, -0.1f));
+        PrimitiveVisuals.AddSphere(tree, 0.75f, ScenePalette.TreeLeaves, new Vector3(0, 1.75f, 0)).OutlineTolerance = SoftOutline;
+        PrimitiveVisuals.AddSphere(tree, 0.5f, ScenePalette.TreeLeavesDark, new Vector3(0.45f, 1.45f, 0.15f)).OutlineTolerance = SoftOutline;
+        PrimitiveVisuals.AddSphere(tree, 0.45f, ScenePalette.TreeLeaves, new Vector3(-0.35f, 2.25f, -0.1f)).OutlineTolerance = SoftOutline;
         return tree;
     }
 

@@ -25,9 +25,13 @@ internal static class SkyBuilder
         var cloud = new GameObject("Cloud", parent);
         cloud.Transform.LocalPosition = at;
         cloud.Transform.LocalScale = new Vector3(size);
-        PrimitiveVisuals.AddSphere(cloud, 1f, ScenePalette.Cloud);
-        PrimitiveVisuals.AddSphere(cloud, 0.8f, ScenePalette.Cloud, new Vector3(-1.1f, -0.25f, 0.1f));
-        PrimitiveVisuals.AddSphere(cloud, 0.75f, ScenePalette.Cloud, new Vector3(1.15f, -0.3f, -0.1f));
-        PrimitiveVisuals.AddSphere(cloud, 0.6f, ScenePalette.Cloud, new Vector3(0.4f, 0.55f, 0.2f));
+        Puff(cloud, 1f, Vector3.Zero);
+        Puff(cloud, 0.8f, new Vector3(-1.1f, -0.25f, 0.1f));
+        Puff(cloud, 0.75f, new Vector3(1.15f, -0.3f, -0.1f));
+        Puff(cloud, 0.6f, new Vector3(0.4f, 0.55f, 0.2f));
     }
+
+    // A cloud's lumps overlap and nobody follows their outline: coarser facets read the same.
+    private static void Puff(GameObject cloud, float radius, Vector3 centre) =>
+        PrimitiveVisuals.AddSphere(cloud, radius, ScenePalette.Cloud, centre).OutlineTolerance = 2f;
 }
