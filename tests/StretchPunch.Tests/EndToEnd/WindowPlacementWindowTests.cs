@@ -23,12 +23,10 @@ public sealed partial class WindowPlacementWindowTests : IDisposable
         log.WaitFor("GameManager: ", TimeSpan.FromSeconds(60), game);
         Assert.Equal((0, 0, 540, 960), Geometry(x, window) with { X = 0, Y = 0 });
 
-        Press(x, window, "F11");
-        log.WaitFor("window: fullscreen", TimeSpan.FromSeconds(20), game);
+        PressUntilLogged(x, window, "F11", log, "window: fullscreen", game);
         WaitForGeometry(x, window, (0, 0, 1280, 1024));
 
-        Press(x, window, "F11");
-        log.WaitFor("window: windowed", TimeSpan.FromSeconds(20), game);
+        PressUntilLogged(x, window, "F11", log, "window: windowed", game);
         WaitForGeometry(x, window, null, (540, 960));
     }
 
@@ -70,6 +68,24 @@ public sealed partial class WindowPlacementWindowTests : IDisposable
         Assert.True(colours > 10, $"{colours} colours");
         // The whole framebuffer is drawn, not its corner at the unscaled size: the sky reaches the top right.
         Assert.NotEqual(0, PngProbe.ColourAt(picture, 1060, 20) & 0xFFFFFF);
+    }
+
+    // A frame longer than the hold (a busy machine) sees the key neither down nor up, so the press
+    // is repeated until the game says it took it; a press it took is never repeated.
+    private static void PressUntilLogged(XServer x, string window, string key, LogWatcher log, string line, GameProcess game)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            Press(x, window, key);
+            try
+            {
+                log.WaitFor(line, TimeSpan.FromSeconds(5), game);
+                return;
+            }
+            catch (TimeoutException) when (attempt < 4 && !game.HasExited)
+            {
+            }
+        }
     }
 
     // A key held for a few frames: the window samples the keyboard once a frame.
