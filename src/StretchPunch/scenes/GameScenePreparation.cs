@@ -1,14 +1,18 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using StretchPunch.Engine;
 using StretchPunch.Scenes.Levels;
+using StretchPunch.Scenes.Weapons;
 
 namespace StretchPunch.Scenes;
 
 /// <summary>
 /// What the game scene needs, made ready on a worker thread while the loading scene's wait runs:
 /// the level files read and checked, then (in a window) the code of the game, the engine and the
-/// physics compiled ahead of its first frames. Nothing here touches scene objects; the game
-/// scene's build takes the levels on the main thread and builds their templates as before.
+/// physics compiled ahead of its first frames. On the main thread, <see cref="BuildAheadStep"/>
+/// then builds the weapon and level templates one a frame; they are held outside every scene, draw
+/// no random numbers and raise nothing, so when they are built does not change the game. The game
+/// scene's build takes what is ready and builds the rest as before.
 /// </summary>
 internal static class GameScenePreparation
 {
@@ -16,6 +20,11 @@ internal static class GameScenePreparation
 
     private static Task<ParsedLevel[]?>? _levels;
     private static string? _levelFolder;
+    private static readonly List<GameObject> WeaponsAhead = [];
+    private static readonly List<GameObject?> LevelsAhead = [];
+
+    // Templates belong to the runtime that built them.
+    private static GameRuntime? _aheadFor;
 
     /// <summary>Whether the worker also compiles the game's code ahead (worth it in a window; a headless run's wait takes no wall time).</summary>
     public static bool CompileAhead { get; set; }
@@ -42,6 +51,57 @@ internal static class GameScenePreparation
         _levelFolder = null;
         return started is not null && folder == levelFolder ? started.GetAwaiter().GetResult() : LevelLibrary.Parse(levelFolder);
     }
+
+    /// <summary>
+    /// The levels of <paramref name="levelFolder"/> with their templates: those <see cref="BuildAheadStep"/>
+    /// built from the same parse, the others built now. Main thread.
+    /// </summary>
+    public static List<LoadedLevel> TakeLevelTemplates(string levelFolder)
+    {
+        var ahead = _levels is not null && _levelFolder == levelFolder && BuiltHere() ? LevelsAhead.ToArray() : null;
+        LevelsAhead.Clear();
+        return LevelLibrary.Build(levelFolder, TakeLevels(levelFolder), ahead);
+    }
+
+    /// <summary>The weapon templates in the catalogue's order: those built ahead, the others built now. Main thread.</summary>
+    public static GameObject[] TakeWeaponTemplates()
+    {
+        var builders = WeaponCatalog.TemplateBuilders;
+        var ahead = BuiltHere() ? WeaponsAhead.Count : 0;
+        var templates = new GameObject[builders.Length];
+        for (var i = 0; i < templates.Length; i++) templates[i] = i < ahead ? WeaponsAhead[i] : builders[i]();
+        WeaponsAhead.Clear();
+        return templates;
+    }
+
+    /// <summary>
+    /// Builds the next template the game scene will take (the weapons, then each level once the
+    /// worker has read the files); false when nothing is left to build or the levels are still being
+    /// read. One template a call keeps a loading frame within a few milliseconds. Main thread.
+    /// </summary>
+    public static bool BuildAheadStep()
+    {
+        if (!BuiltHere())
+        {
+            WeaponsAhead.Clear();
+            LevelsAhead.Clear();
+            _aheadFor = GameRuntime.Current;
+        }
+        var builders = WeaponCatalog.TemplateBuilders;
+        if (WeaponsAhead.Count < builders.Length)
+        {
+            WeaponsAhead.Add(builders[WeaponsAhead.Count]());
+            return true;
+        }
+        if (_levels is not { IsCompletedSuccessfully: true } read || read.Result is not { } parsed || LevelsAhead.Count >= parsed.Length) return false;
+        LevelsAhead.Add(LevelLibrary.BuildTemplate(parsed[LevelsAhead.Count]));
+        return true;
+    }
+
+    /// <summary>The weapon templates built ahead and not yet taken, for tests. Main thread.</summary>
+    internal static IReadOnlyList<GameObject> WeaponTemplatesAhead => WeaponsAhead;
+
+    private static bool BuiltHere() => ReferenceEquals(_aheadFor, GameRuntime.Current);
 
     // Compiling a method first called in a frame is most of what the game scene's first frames cost.
     private static void CompileGameCode()

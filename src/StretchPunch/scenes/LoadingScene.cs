@@ -27,8 +27,9 @@ internal static class LoadingScene
 
     public static void Build(Scene scene)
     {
-        // The wait below is by design; the game scene's levels and code get ready during it.
+        // The wait below is by design; the game scene's levels, templates and code get ready during it.
         GameScenePreparation.Start(LevelLibrary.BundledFolder);
+        new GameObject(nameof(GameSceneBuildAhead)).AddComponent<GameSceneBuildAhead>();
         TitleScreen.AddSkyCamera();
 
         BuildServiceObject();
