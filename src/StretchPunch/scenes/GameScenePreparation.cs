@@ -76,8 +76,9 @@ internal static class GameScenePreparation
 
     /// <summary>
     /// Builds the next template the game scene will take (the weapons, then each level once the
-    /// worker has read the files); false when nothing is left to build or the levels are still being
-    /// read. One template a call keeps a loading frame within a few milliseconds. Main thread.
+    /// worker has read the files); false once nothing is left to build, true while templates remain
+    /// or the worker is still reading. One template a call keeps a loading frame within a few
+    /// milliseconds. Main thread.
     /// </summary>
     public static bool BuildAheadStep()
     {
@@ -93,6 +94,7 @@ internal static class GameScenePreparation
             WeaponsAhead.Add(builders[WeaponsAhead.Count]());
             return true;
         }
+        if (_levels is { IsCompleted: false }) return true;
         if (_levels is not { IsCompletedSuccessfully: true } read || read.Result is not { } parsed || LevelsAhead.Count >= parsed.Length) return false;
         LevelsAhead.Add(LevelLibrary.BuildTemplate(parsed[LevelsAhead.Count]));
         return true;

@@ -81,6 +81,37 @@ public sealed class GameSceneBuildAheadTests : IDisposable
         Assert.DoesNotContain(taken, ahead.Contains);
     }
 
+    [Fact]
+    public void BuildAhead_LoadingFrames_CollectOnceAfterEveryTemplateThenStop()
+    {
+        var realCollector = GarbageCollector.Current;
+        var collector = new ScriptedGarbageCollector();
+        try
+        {
+            using var engine = new TestRuntime();
+            GarbageCollector.Current = collector;
+            GameScenePreparation.Start(_folder.Path);
+            var ahead = new GameObject("Ahead").AddComponent<GameSceneBuildAhead>();
+            var weaponsAtCollection = -1;
+            for (var frame = 0; frame < 2000 && ahead.Enabled; frame++)
+            {
+                engine.Step();
+                if (collector.Requests.Count > 0 && weaponsAtCollection < 0) weaponsAtCollection = GameScenePreparation.WeaponTemplatesAhead.Count;
+                if (ahead.Enabled) Thread.Sleep(1);
+            }
+            engine.Step(10);
+
+            Assert.False(ahead.Enabled);
+            Assert.Equal(GarbageCollectionKind.Incremental, Assert.Single(collector.Requests).Kind);
+            Assert.Equal(WeaponCatalog.TemplateBuilders.Length, weaponsAtCollection);
+            Assert.Equal(2, GameScenePreparation.TakeLevelTemplates(_folder.Path).Count);
+        }
+        finally
+        {
+            GarbageCollector.Current = realCollector;
+        }
+    }
+
     // Names and component types, depth first: what a template is made of.
     private static string[] Describe(IEnumerable<GameObject> templates) => [.. templates.Select(Describe)];
 
