@@ -7,6 +7,8 @@ internal sealed class NullRenderBackend : IRenderBackend
 
     public void Render(RenderModule module) { }
 
+    public void PrepareText(float emPixels) { }
+
     public void CaptureScreenshot(string fullPath) =>
         Debug.LogWarning($"no display: the screenshot '{fullPath}' is not taken in a headless run");
 

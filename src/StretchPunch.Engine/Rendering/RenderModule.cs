@@ -61,6 +61,14 @@ public sealed class RenderModule : IEngineModule
         if (!Overlays.Contains(overlay)) Overlays.Add(overlay);
     }
 
+    /// <summary>
+    /// Rasterises the UI font now for text of <paramref name="emPixels"/> em in screen pixels (a
+    /// text's size times its canvas's <see cref="Canvas.ScaleFactor"/>), so the first frame that draws
+    /// such text does not pay for it: a few milliseconds a size in a window, nothing in a headless run.
+    /// Main thread, outside the render phase.
+    /// </summary>
+    public void PrepareText(float emPixels) => _backend.PrepareText(emPixels);
+
     /// <summary>Removes an overlay; false when it was not added. Main thread.</summary>
     public bool RemoveOverlay(IOverlay overlay) => Overlays.Remove(overlay);
 

@@ -1,3 +1,4 @@
+using StretchPunch.Device;
 using StretchPunch.Engine;
 using StretchPunch.Hosting.Recording;
 using StretchPunch.Services;
@@ -5,9 +6,9 @@ using StretchPunch.Services;
 namespace StretchPunch.Hosting;
 
 /// <summary>
-/// Builds the JSON contracts the host reads and writes before its first frame (the services
-/// settings' copy for the run's recording, the consent answer in the event store) on a worker
-/// thread, while the main thread takes the profile and opens the window. The contracts are
+/// Builds the JSON contracts the run reads and writes before its first frames (the services
+/// settings' copy for the run's recording, the consent answer in the event store, the device
+/// policy's settings document) on a worker thread, while the main thread takes the profile and opens the window. The contracts are
 /// cached per type and safe to share across threads, so the main thread finds them made.
 /// </summary>
 internal static class JsonWarmUp
@@ -21,6 +22,8 @@ internal static class JsonWarmUp
         {
             EngineJson.FromJson<RecordingHeader>(EngineJson.ToJson(new RecordingHeader()));
             EngineJson.FromJson<ConsentRecord>(EngineJson.ToJson(new ConsentRecord()));
+            // The device policy writes its settings out as it wakes in the loading scene.
+            DeviceSettingsCodec.WriteInMemory(new DeviceSettings());
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
         {

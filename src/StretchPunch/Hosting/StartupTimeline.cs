@@ -23,6 +23,7 @@ internal sealed class StartupTimeline
     private readonly string _gameScene;
     private Func<bool>? _formOnScreen;
     private bool _gameSceneBuilt;
+    private bool _builtThisFrame;
     private int _gameFrames;
     private long _frameStarted;
 
@@ -78,8 +79,15 @@ internal sealed class StartupTimeline
             _marks.Add(("consent form on screen", at, JitMs()));
         }
         if (!_gameSceneBuilt) return;
-        _gameFrames++;
         var frameMs = Stopwatch.GetElapsedTime(_frameStarted).TotalMilliseconds;
+        // Scenes load at the end of a frame: the one that built the game scene drew the scene before it.
+        if (_builtThisFrame)
+        {
+            _builtThisFrame = false;
+            _marks.Add((string.Create(CultureInfo.InvariantCulture, $"frame that built it ({frameMs:0.0} ms)"), at, JitMs()));
+            return;
+        }
+        _gameFrames++;
         _marks.Add((string.Create(CultureInfo.InvariantCulture, $"game frame {_gameFrames} ({frameMs:0.0} ms)"), at, JitMs()));
         if (frameMs <= PlayableFrameMilliseconds || _gameFrames >= MaxGameFramesWatched)
         {
@@ -107,7 +115,9 @@ internal sealed class StartupTimeline
     private void OnSceneLoaded(Scene scene)
     {
         Mark($"scene {scene.Name} built");
-        if (scene.Name == _gameScene) _gameSceneBuilt = true;
+        if (scene.Name != _gameScene || _gameSceneBuilt) return;
+        _gameSceneBuilt = true;
+        _builtThisFrame = GameRuntime.Current.InFrame;
     }
 
     private static double JitMs() => System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;

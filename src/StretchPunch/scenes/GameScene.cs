@@ -40,7 +40,7 @@ internal static class GameScene
         // Collections wait for a step of heap growth instead of landing in the middle of a punch.
         new GameObject(nameof(GarbageMemoryManager)).AddComponent<GarbageMemoryManager>();
 
-        var levels = LevelLibrary.Build(LevelLibrary.BundledFolder, GameScenePreparation.TakeLevels(LevelLibrary.BundledFolder));
+        var levels = GameScenePreparation.TakeLevelTemplates(LevelLibrary.BundledFolder);
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.levels = [.. LevelTemplates(levels)];
         manager.ground = ground;
@@ -51,7 +51,7 @@ internal static class GameScene
         manager.skipBtn = ui.SkipButton.Transform.Parent!.GameObject;
         manager.alertMessage = AlertTemplate.Create();
         manager.canvas = ui.Canvas.Transform;
-        manager.punchesVariations = WeaponCatalog.CreateTemplates();
+        manager.punchesVariations = GameScenePreparation.TakeWeaponTemplates();
         manager.playerCamera = camera.Transform;
         manager.mainMenu = ui.MainMenu;
         manager.weaponsMenu = WeaponMenuBuilder.Build(manager.punchesVariations);

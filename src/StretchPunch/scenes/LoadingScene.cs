@@ -27,12 +27,13 @@ internal static class LoadingScene
 
     public static void Build(Scene scene)
     {
-        // The wait below is by design; the game scene's levels and code get ready during it.
+        // The wait below is by design; the game scene's levels, templates and code get ready during it.
         GameScenePreparation.Start(LevelLibrary.BundledFolder);
         TitleScreen.AddSkyCamera();
 
         BuildServiceObject();
-        BuildLoadingScreen();
+        var canvas = BuildLoadingScreen();
+        new GameObject(nameof(GameSceneBuildAhead)).AddComponent<GameSceneBuildAhead>().Canvas = canvas;
 
         var loader = new GameObject("SceneLoader").AddComponent<LoadSceneManager>();
         loader.delay = WaitSeconds;
@@ -75,10 +76,11 @@ internal static class LoadingScene
         milestones.for25minutes = milestones.for30minutes = milestones.for35minutes = milestones.for40minutes = true;
     }
 
-    private static void BuildLoadingScreen()
+    private static Canvas BuildLoadingScreen()
     {
         var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<Canvas>().ReferenceResolution = new Vector2(1080, 1920);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1080, 1920);
         var root = canvasObject.Transform;
 
         TitleScreen.AddTitle(root);
@@ -92,5 +94,6 @@ internal static class LoadingScene
 
         var caption = UiKit.Node("Caption", root, new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(800, 80));
         UiKit.Label(caption.Transform, "Loading\u2026", 52, ScenePalette.UiText, ScenePalette.UiShadow);
+        return canvas;
     }
 }

@@ -60,6 +60,11 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
     }
 
+    public void PrepareText(float emPixels)
+    {
+        if (!_released) _fonts.Get(emPixels, out _);
+    }
+
     public void CaptureScreenshot(string fullPath) => _screenshots.Add(fullPath);
 
     public void Shutdown() => Release();

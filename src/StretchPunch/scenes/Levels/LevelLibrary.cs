@@ -41,7 +41,13 @@ internal static class LevelLibrary
     }
 
     /// <summary>Builds the templates of what <see cref="Parse"/> read from <paramref name="folder"/>, reporting the files left out. Main thread.</summary>
-    public static List<LoadedLevel> Build(string folder, ParsedLevel[]? parsed)
+    public static List<LoadedLevel> Build(string folder, ParsedLevel[]? parsed) => Build(folder, parsed, null);
+
+    /// <summary>
+    /// As <see cref="Build(string, ParsedLevel[])"/>, taking the template of level i from
+    /// <paramref name="built"/> where an earlier <see cref="BuildTemplate"/> of the same parse made it. Main thread.
+    /// </summary>
+    public static List<LoadedLevel> Build(string folder, ParsedLevel[]? parsed, IReadOnlyList<GameObject?>? built)
     {
         var levels = new List<LoadedLevel>();
         if (parsed is null)
@@ -49,14 +55,19 @@ internal static class LevelLibrary
             Debug.LogError($"the level folder '{folder}' does not exist: no levels to play");
             return levels;
         }
-        foreach (var level in parsed)
+        for (var i = 0; i < parsed.Length; i++)
         {
-            if (level.Data is { } data) levels.Add(new LoadedLevel(level.FileName, data, LevelBuilder.Build(data, TemplateName(level.FileName, data))));
+            var level = parsed[i];
+            if (level.Data is { } data) levels.Add(new LoadedLevel(level.FileName, data, (built is not null && i < built.Count ? built[i] : null) ?? BuildTemplate(level)!));
             else Debug.LogError($"level file '{level.FileName}' is left out: {level.Error}");
         }
         if (levels.Count == 0) Debug.LogError($"no level in '{folder}' could be loaded");
         return levels;
     }
+
+    /// <summary>The template of a level <see cref="Parse"/> read, or none for a file it left out. Main thread.</summary>
+    public static GameObject? BuildTemplate(ParsedLevel level) =>
+        level.Data is { } data ? LevelBuilder.Build(data, TemplateName(level.FileName, data)) : null;
 
     /// <summary>Reads, checks and builds one level file; throws what <see cref="Load"/> reports.</summary>
     public static LoadedLevel LoadFile(string path)

@@ -11,6 +11,14 @@ namespace StretchPunch.Scenes.Ui;
 /// </summary>
 internal static class GameUiBuilder
 {
+    /// <summary>The level number's and the hint's text size, in reference pixels.</summary>
+    public const float HeadlineTextSize = 64f;
+
+    private const float SkipTextSize = 46f;
+
+    /// <summary>The sizes of the texts the game screen opens with, in reference pixels: the loading scene rasterises them ahead.</summary>
+    public static readonly float[] OpeningTextSizes = [HeadlineTextSize, SkipTextSize];
+
     public static GameUi Build()
     {
         var canvasObject = new GameObject("Canvas");
@@ -25,9 +33,9 @@ internal static class GameUiBuilder
         menu.AddComponent<UiRect>().FillParent();
 
         var pill = UiKit.Panel("LevelPill", menu.Transform, UiKit.TopCentre, new Vector2(0, -64), new Vector2(400, 112), ScenePalette.UiPanel, 56f, UiKit.TopCentre);
-        var levelText = UiKit.Label(pill.Transform, "Level: 1", 64, ScenePalette.UiText, ScenePalette.UiShadow);
+        var levelText = UiKit.Label(pill.Transform, "Level: 1", HeadlineTextSize, ScenePalette.UiText, ScenePalette.UiShadow);
 
-        var skip = UiKit.Button("SkipButton", menu.Transform, UiKit.TopRight, new Vector2(-44, -70), new Vector2(230, 100), ScenePalette.UiButton, "SKIP \u2192", 46, UiKit.TopRight);
+        var skip = UiKit.Button("SkipButton", menu.Transform, UiKit.TopRight, new Vector2(-44, -70), new Vector2(230, 100), ScenePalette.UiButton, "SKIP \u2192", SkipTextSize, UiKit.TopRight);
         var weapons = UiKit.Button("WeaponsButton", menu.Transform, UiKit.TopLeft, new Vector2(44, -70), new Vector2(150, 100), ScenePalette.UiButtonAlt, "", 0, UiKit.TopLeft);
         GloveIcon.Add(weapons.Transform);
         skip.OnClick.AddListener(clicks.Play);

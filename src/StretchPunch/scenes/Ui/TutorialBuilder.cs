@@ -15,7 +15,7 @@ internal static class TutorialBuilder
         tutorial.AddComponent<UiRect>().FillParent();
 
         var banner = UiKit.Panel("Hint", tutorial.Transform, new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(820, 150), ScenePalette.UiPanel, 75f);
-        UiKit.Label(banner.Transform, "Press, aim, release!", 64, ScenePalette.UiAccent, ScenePalette.UiShadow);
+        UiKit.Label(banner.Transform, "Press, aim, release!", GameUiBuilder.HeadlineTextSize, ScenePalette.UiAccent, ScenePalette.UiShadow);
 
         var hand = UiKit.Node("Hand", tutorial.Transform, Vector2.Zero, Vector2.Zero, new Vector2(200, 260), new Vector2(0.5f, 0));
         DrawHand(hand.Transform);

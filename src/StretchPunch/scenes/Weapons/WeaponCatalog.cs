@@ -5,14 +5,22 @@ namespace StretchPunch.Scenes.Weapons;
 /// <summary>The weapon templates in the order of the weapon menu; the first is the one every player starts with.</summary>
 internal static class WeaponCatalog
 {
-    public static GameObject[] CreateTemplates() =>
+    public static GameObject[] CreateTemplates()
+    {
+        var templates = new GameObject[TemplateBuilders.Length];
+        for (var i = 0; i < templates.Length; i++) templates[i] = TemplateBuilders[i]();
+        return templates;
+    }
+
+    /// <summary>What builds each template, in the order of <see cref="Cards"/>; one at a time, so the loading scene can spread them over its frames.</summary>
+    public static readonly Func<GameObject>[] TemplateBuilders =
     [
-        FistWeapon.CreateTemplate(),
-        GloveWeapon.CreateTemplate(),
-        HammerWeapon.CreateTemplate(),
-        BeamWeapon.CreateTemplate(),
-        FistWeapon.CreateGiantTemplate(),
-        GloveWeapon.CreateGoldenTemplate(),
+        FistWeapon.CreateTemplate,
+        GloveWeapon.CreateTemplate,
+        HammerWeapon.CreateTemplate,
+        BeamWeapon.CreateTemplate,
+        FistWeapon.CreateGiantTemplate,
+        GloveWeapon.CreateGoldenTemplate,
     ];
 
     /// <summary>The menu's card for each template above, in the same order: identifier, name, price in rewarded videos, card colour.</summary>
