@@ -30,3 +30,6 @@ internal static class OpponentPalettes
     private static OpponentPalette Make(int skin, int shirt, int pants, int shoes, int hair, int accent) => new(
         Color.FromRgb(skin), Color.FromRgb(shirt), Color.FromRgb(pants), Color.FromRgb(shoes), Color.FromRgb(hair), Color.FromRgb(accent));
 }
+
+/// <summary>The colours of one opponent's outfit and looks.</summary>
+internal sealed record OpponentPalette(Color Skin, Color Shirt, Color Pants, Color Shoes, Color Hair, Color Accent);

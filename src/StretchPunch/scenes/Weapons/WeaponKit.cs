@@ -135,3 +135,6 @@ internal static class WeaponKit
         return source;
     }
 }
+
+/// <summary>A weapon template under construction: its root and the tip where its head is modelled.</summary>
+internal sealed record WeaponParts(GameObject Root, GameObject Tip);
