@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -57,16 +56,7 @@ internal static partial class DifficultyTable
     private static Dictionary<int, int> Play(string work, string services, int levels, int seed)
     {
         var profile = Path.Combine(work, "seed" + seed.ToString(CultureInfo.InvariantCulture));
-        var game = typeof(Program).Assembly.Location.Replace("StretchPunch.Bench.dll", "StretchPunch.dll", StringComparison.Ordinal);
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in (string[])[game, "--headless", "--bot", "--levels", $"{levels}", "--seed", $"{seed}", "--services", services, "--stall-timeout", "120", "--profile", profile])
-            start.ArgumentList.Add(argument);
-        using (var process = Process.Start(start)!)
-        {
-            process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
-            process.WaitForExit();
-        }
+        GameChild.Run(GameChild.BesideTheBench, ["--headless", "--bot", "--levels", $"{levels}", "--seed", $"{seed}", "--services", services, "--stall-timeout", "120", "--profile", profile]);
         var punches = new Dictionary<int, int>();
         foreach (Match m in Cleared().Matches(File.ReadAllText(Path.Combine(profile, "log.txt"))))
             punches[int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)] = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -37,7 +36,7 @@ internal static partial class MemoryBenchmark
                     return 2;
             }
         }
-        if (games.Count == 0) games.Add(Path.Combine(AppContext.BaseDirectory, "StretchPunch.dll"));
+        if (games.Count == 0) games.Add(GameChild.BesideTheBench);
 
         // Each build also without tiered compilation: what then stays flat outside the collector's
         // commitment is the code the JIT compiles again, optimised, as methods turn hot.
@@ -76,24 +75,11 @@ internal static partial class MemoryBenchmark
     private static string Play(string game, int levels, bool tiered)
     {
         var profile = Path.Combine(Path.GetTempPath(), "stretch-punch-memory-" + Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo(game.EndsWith(".dll", StringComparison.Ordinal) ? "dotnet" : game)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (!tiered) start.Environment["DOTNET_TieredCompilation"] = "0";
-        if (game.EndsWith(".dll", StringComparison.Ordinal)) start.ArgumentList.Add(game);
-        foreach (var argument in (string[])["--headless", "--bot", "--levels", levels.ToString(CultureInfo.InvariantCulture), "--frame-stats", "--profile", profile])
-            start.ArgumentList.Add(argument);
+        IReadOnlyDictionary<string, string>? environment = tiered ? null : new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "0" };
         try
         {
-            using var process = Process.Start(start) ?? throw new InvalidOperationException($"{game} did not start");
-            process.ErrorDataReceived += static (_, _) => { };
-            process.BeginErrorReadLine();
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            if (!output.Contains("memory after the first minute", StringComparison.Ordinal)) throw new InvalidOperationException($"{game} printed no memory figures (exit code {process.ExitCode}):\n{output}");
+            var (exitCode, output, _) = GameChild.Run(game, ["--headless", "--bot", "--levels", levels.ToString(CultureInfo.InvariantCulture), "--frame-stats", "--profile", profile], environment);
+            if (!output.Contains("memory after the first minute", StringComparison.Ordinal)) throw new InvalidOperationException($"{game} printed no memory figures (exit code {exitCode}):\n{output}");
             return output;
         }
         finally

@@ -33,11 +33,8 @@ internal static class RagdollGlueBenchmark
             var bare = new double[runs];
             for (var run = 0; run < runs; run++) (engine[run], bare[run], ratios[run]) = Measure(ragdolls);
             var each = string.Join(", ", ratios.Select(static r => r.ToString("0.00", CultureInfo.InvariantCulture)));
-            Array.Sort(ratios);
-            Array.Sort(engine);
-            Array.Sort(bare);
             lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"| {ragdolls} | {engine[runs / 2]:0.000} ms | {bare[runs / 2]:0.000} ms | {ratios[runs / 2]:0.00} (goal ≤ {Goal:0.0}) | {each} |"));
+                $"| {ragdolls} | {Medians.Of(engine):0.000} ms | {Medians.Of(bare):0.000} ms | {Medians.Of(ratios):0.00} (goal ≤ {Goal:0.0}) | {each} |"));
         }
         Console.WriteLine();
         Console.WriteLine($"limp awake ragdolls, engine frame against the bare Jitter step, {Blocks} blocks of {BlockSteps} steps each in turn, {runs} runs (medians)");
@@ -60,7 +57,7 @@ internal static class RagdollGlueBenchmark
                 engine.Add(Time(setup.EngineFrame));
                 bare.Add(Time(setup.BareStep));
             }
-            var (e, b) = (Median(engine), Median(bare));
+            var (e, b) = (Medians.Of(engine), Medians.Of(bare));
             return (e, b, e / b);
         }
         finally
@@ -75,11 +72,5 @@ internal static class RagdollGlueBenchmark
         var started = Stopwatch.GetTimestamp();
         for (var i = 0; i < BlockSteps; i++) step();
         return Stopwatch.GetElapsedTime(started).TotalMilliseconds / BlockSteps;
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 }

@@ -93,9 +93,9 @@ internal static class ExportBenchmark
             // A backlog that keeps the uploader sending for the whole run.
             var busy = GameFrames(Path.Combine(work, "busy"), levels, address, backlog, pace);
 
-            var exportMedian = Median(exporter);
-            var curlMedian = Median(curl);
-            var curlBatchesMedian = Median(curlBatches);
+            var exportMedian = Medians.Of(exporter);
+            var curlMedian = Medians.Of(curl);
+            var curlBatchesMedian = Medians.Of(curlBatches);
             Console.WriteLine();
             Console.WriteLine($"export of a {rows:N0}-row store to ClickHouse {server.Version} on loopback, median of {Repeats} ({served} rows on the server after curl)");
             Console.WriteLine("| figure | exporter | curl, one gzip file | exporter ÷ curl | curl, the same 500-row batches | exporter ÷ curl |");
@@ -219,21 +219,11 @@ internal static class ExportBenchmark
         if (backlog > 0) Fill(profile, backlog);
         var services = profile + "-services.json";
         File.WriteAllText(services, $$"""{ "Export": { "MaxRowsPerSecondWhilePlaying": {{pace}} } }""");
-        var game = Path.Combine(AppContext.BaseDirectory, "StretchPunch.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in (string[])[game, "--headless", "--bot", "--levels", levels.ToString(CultureInfo.InvariantCulture), "--seed", "5", "--frame-stats", "--services", services, "--profile", profile])
-            start.ArgumentList.Add(argument);
-        if (address is not null)
-        {
-            start.ArgumentList.Add("--export");
-            start.ArgumentList.Add(address);
-        }
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
+        string[] arguments = ["--headless", "--bot", "--levels", levels.ToString(CultureInfo.InvariantCulture), "--seed", "5", "--frame-stats", "--services", services, "--profile", profile];
+        if (address is not null) arguments = [.. arguments, "--export", address];
+        var (_, output, stderr) = GameChild.Run(GameChild.BesideTheBench, arguments);
         var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("frame stats:", StringComparison.Ordinal))
-            ?? throw new InvalidOperationException($"no frame stats from the game: {output}{stderr.Result}");
+            ?? throw new InvalidOperationException($"no frame stats from the game: {output}{stderr}");
         // "frame stats: N frames, median X ms, p90 Y ms, p99 Z ms, F frames a second"
         var parts = line["frame stats: ".Length..].Split(", ");
         double Ms(string part) => double.Parse(part.Split(' ')[1], CultureInfo.InvariantCulture);
@@ -244,12 +234,6 @@ internal static class ExportBenchmark
             sent = $"{mark.Acknowledged:N0} rows acknowledged by the end";
         }
         return (int.Parse(parts[0].Split(' ')[0], CultureInfo.InvariantCulture), Ms(parts[1]), Ms(parts[2]), Ms(parts[3]), sent);
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 
     private static int FreePort()

@@ -15,14 +15,9 @@ internal static class EmptyWindow
     /// <summary>Runs this benchmark's executable as an empty window for <paramref name="frames"/> frames; its resident set at the end, MiB.</summary>
     public static double ResidentOfAProcess(int frames)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var argument in (string[])[typeof(EmptyWindow).Assembly.Location, Command, frames.ToString(CultureInfo.InvariantCulture)])
-            start.ArgumentList.Add(argument);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the empty window did not start");
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0 || !double.TryParse(output.Trim(), CultureInfo.InvariantCulture, out var mib))
-            throw new InvalidOperationException($"the empty window ended with exit code {process.ExitCode}: {output}");
+        var (exitCode, output, _) = GameChild.Run(typeof(EmptyWindow).Assembly.Location, [Command, frames.ToString(CultureInfo.InvariantCulture)]);
+        if (exitCode != 0 || !double.TryParse(output.Trim(), CultureInfo.InvariantCulture, out var mib))
+            throw new InvalidOperationException($"the empty window ended with exit code {exitCode}: {output}");
         return mib;
     }
 

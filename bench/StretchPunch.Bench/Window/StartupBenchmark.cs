@@ -58,46 +58,23 @@ internal static partial class StartupBenchmark
         Console.WriteLine($"resident set at the end of the returning player's {Frames} window frames, against a .NET process that only opens a raylib window of the same size and presents {Frames} cleared frames (medians)");
         Console.WriteLine("| build | the game's window | an empty raylib window | difference |");
         Console.WriteLine("|---|---|---|---|");
-        var emptyMedian = Median(empty);
+        var emptyMedian = Medians.Of(empty);
         foreach (var f in results)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {f.Game} | {Median(f.ResidentMib):0.0} MiB | {emptyMedian:0.0} MiB | {Median(f.ResidentMib) - emptyMedian:0.0} MiB |"));
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+                $"| {f.Game} | {Medians.Of(f.ResidentMib):0.0} MiB | {emptyMedian:0.0} MiB | {Medians.Of(f.ResidentMib) - emptyMedian:0.0} MiB |"));
     }
 
     private static Timeline Start(string game, string profile)
     {
-        var start = new ProcessStartInfo(game.EndsWith(".dll", StringComparison.Ordinal) ? "dotnet" : game)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (game.EndsWith(".dll", StringComparison.Ordinal)) start.ArgumentList.Add(game);
-        foreach (var argument in (string[])["--profile", profile, "--bot", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--frame-stats"])
-            start.ArgumentList.Add(argument);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{game} did not start");
-        process.ErrorDataReceived += static (_, _) => { };
-        process.BeginErrorReadLine();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{game} ended with exit code {process.ExitCode}");
+        var (exitCode, output, _) = GameChild.Run(game, ["--profile", profile, "--bot", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--frame-stats"]);
+        if (exitCode != 0) throw new InvalidOperationException($"{game} ended with exit code {exitCode}");
         return Timeline.Parse(output);
     }
 
     private static string Ms(List<double> values)
     {
         if (values.Count == 0 || values.Exists(double.IsNaN)) return "–";
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        var median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-        return string.Create(CultureInfo.InvariantCulture, $"{median:0} ({sorted[0]:0}–{sorted[^1]:0})");
+        return string.Create(CultureInfo.InvariantCulture, $"{Medians.Of(values):0} ({values.Min():0}–{values.Max():0})");
     }
 
     private sealed class Figures(string game)

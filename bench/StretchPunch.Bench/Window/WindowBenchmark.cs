@@ -69,7 +69,7 @@ internal static class WindowBenchmark
             }
         }
 
-        if (startupGames.Count == 0) startupGames.Add(Path.Combine(AppContext.BaseDirectory, "StretchPunch.dll"));
+        if (startupGames.Count == 0) startupGames.Add(GameChild.BesideTheBench);
         if (startupRuns > 0) StartupBenchmark.Run(startupGames, startupRuns);
         if (startupOnly) return 0;
 
