@@ -70,8 +70,9 @@ public sealed partial class WindowPlacementWindowTests : IDisposable
         Assert.NotEqual(0, PngProbe.ColourAt(picture, 1060, 20) & 0xFFFFFF);
     }
 
-    // A frame longer than the hold (a busy machine) sees the key neither down nor up, so the press
-    // is repeated until the game says it took it; a press it took is never repeated.
+    // On a loaded machine a key sent right after the pointer moves can reach the server before the
+    // window has the keyboard, and is lost; the press is repeated until the game says it took it,
+    // so a press it took is never repeated.
     private static void PressUntilLogged(XServer x, string window, string key, LogWatcher log, string line, GameProcess game)
     {
         for (var attempt = 1; ; attempt++)
