@@ -35,6 +35,8 @@ public sealed partial class PhysicsWorld : IEngineModule
         _world = new World { BroadPhaseFilter = _filter, Gravity = new Vector3(0, -9.81f, 0).ToJitter(), SubstepCount = 2 };
         _rayPreFilter = AcceptsRay;
         _world.IslandDeactivated += OnIslandDeactivated;
+        _writeBatch = WriteBatch;
+        _world.PostStep += OnPostStep;
     }
 
     /// <summary>The current runtime's physics world, created and added as a module on first use. Main thread.</summary>
@@ -117,8 +119,11 @@ public sealed partial class PhysicsWorld : IEngineModule
         SyncBeforeStep(seconds);
         // Shapes remade during the sync, and the masses they changed.
         Flush();
-        _world.Step(seconds, ShouldUseWorkers());
-        WriteBack();
+        _stepOnWorkers = ShouldUseWorkers();
+        // On the workers the write-back runs inside the step (OnPostStep).
+        _world.Step(seconds, _stepOnWorkers);
+        if (_stepOnWorkers) _stepOnWorkers = false;
+        else WriteBack(onWorkers: false);
         TrackOverlaps();
         DeliverContacts();
     }
