@@ -10,7 +10,8 @@ namespace StretchPunch.Engine;
 /// becomes active. Each fixed step it brings pending bodies, colliders and joints into the world,
 /// resizes shapes whose transform scale changed, drives kinematic bodies towards their transforms
 /// by velocity, places static colliders, steps the simulation, writes dynamic poses back to their
-/// transforms and then delivers the contacts and trigger entries that began. Main thread.
+/// transforms (split across Jitter's worker threads, inside the step, when the step runs on them)
+/// and then delivers the contacts and trigger entries that began. Main thread.
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineModule
 {
