@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     public int MultithreadingThreshold { get; set; } = DefaultMultithreadingThreshold;
 
     /// <summary>The default of <see cref="MultithreadingThreshold"/>, in awake dynamic bodies.</summary>
-    public const int DefaultMultithreadingThreshold = 240;
+    public const int DefaultMultithreadingThreshold = 200;
 
     /// <summary>
     /// True to solve contacts and joints in a fixed order, so the same scene gives the same result
