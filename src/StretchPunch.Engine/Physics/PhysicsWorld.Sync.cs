@@ -21,9 +21,11 @@ public sealed partial class PhysicsWorld
     private void SyncBeforeStep(float seconds)
     {
         UpdateDamping(seconds);
-        // No transform moved since the last sync and nothing was added, retyped or resized: every
-        // version check would pass, and only kinematic bodies still under way need driving.
-        var all = _syncAll || Transform.MoveStamp != _syncedStamp;
+        // No transform moved since the last sync and nothing was added, retyped or resized, or only
+        // the last write-back moved its own bodies, whose versions it recorded: every version check
+        // would pass, and only kinematic bodies still under way need driving.
+        var stamp = Transform.MoveStamp;
+        var all = _syncAll || (stamp != _syncedStamp && !(_writeBackMovedOnlyItsOwn && stamp == _stampAfterWriteBack));
         if (all)
         {
             FollowMovedDynamics();

@@ -25,11 +25,10 @@ public sealed partial class PhysicsWorld
     private int _writtenOnWorkers;
     // Whether the step under way runs on the workers; its write-back then runs on them too, inside the step.
     private bool _stepOnWorkers;
-    // Whether some body lies below another (then the writes go in depth order on this thread), and
-    // the hierarchy count it was worked out at; bodies coming or going clear it.
-    private bool _bodiesNested;
-    private bool _nestingKnown;
-    private int _nestingStamp;
+    // The move count after the last write-back, and whether its moves were all the sync before the
+    // next step would find: only its own bodies' subtrees, whose versions it recorded.
+    private int _stampAfterWriteBack;
+    private bool _writeBackMovedOnlyItsOwn;
 
     /// <summary>Queues a dynamic body for the next write-back whether or not it is awake then, and makes that write happen.</summary>
     private void QueueWriteBack(Rigidbody rb)
@@ -57,11 +56,16 @@ public sealed partial class PhysicsWorld
     // or were queued; parents before children, since writing a parent moves its children.
     private void WriteBack(bool onWorkers)
     {
-        if (onWorkers && _world.RigidBodies.ActiveCount >= WorkerWriteMinimum && !BodiesNested())
-        {
-            WriteBackOnWorkers();
-            return;
-        }
+        var before = Transform.MoveStamp;
+        if (onWorkers && _world.RigidBodies.ActiveCount >= WorkerWriteMinimum && !DynamicBodyBelowDynamic) WriteBackOnWorkers();
+        else WriteBackInDepthOrder();
+        _stampAfterWriteBack = Transform.MoveStamp;
+        // Nothing else moved since the last sync, and no other body lies in a written subtree.
+        _writeBackMovedOnlyItsOwn = before == _syncedStamp && !BodyBelowDynamic;
+    }
+
+    private void WriteBackInDepthOrder()
+    {
         _writeBack.Clear();
         var sorted = true;
         var active = _world.RigidBodies.Active;
@@ -119,25 +123,6 @@ public sealed partial class PhysicsWorld
             }
         }
         if (written > 0) Interlocked.Add(ref _writtenOnWorkers, written);
-    }
-
-    // Whether any dynamic body lies below another's object (kinematic ones are not written back),
-    // worked out again only after bodies came, went or changed type, or the hierarchy changed.
-    private bool BodiesNested()
-    {
-        var stamp = Transform.ParentStamp;
-        if (_nestingKnown && stamp == _nestingStamp) return _bodiesNested;
-        _nestingKnown = true;
-        _nestingStamp = stamp;
-        _bodiesNested = false;
-        foreach (var rb in _bodies)
-        {
-            if (rb.IsKinematic) continue;
-            for (var t = rb.Transform.Parent; t is not null; t = t.Parent)
-                if (t.GameObject.GetComponent<Rigidbody>() is { Body: not null, IsKinematic: false })
-                    return _bodiesNested = true;
-        }
-        return false;
     }
 
     private bool Writable(Rigidbody rb) => !rb.IsKinematic && rb.Body is not null && rb.WriteStep != _step;

@@ -33,6 +33,27 @@ public sealed class WriteBackTests
         Assert.True(single.Count(t => t.Position.Y < 0.5f) > 20);
     }
 
+    // Only the write-back moves the figure: its kinematic limbs lie below the capsule it writes, so
+    // the next step must still drive them after it.
+    [Fact]
+    public void WriteBack_FallingStandingFigure_KinematicLimbsFollowTheCapsule()
+    {
+        using var engine = new TestRuntime();
+        Scenery.Floor();
+        var figure = HumanoidRagdoll.Build(new HumanoidRagdollOptions { Name = "falling", Position = new Vector3(0, 1.5f, 0) });
+        var start = figure.Transform.Position.Y;
+
+        engine.StepFixed(25);
+
+        Assert.True(start - figure.Transform.Position.Y > 0.8f, $"the figure fell only to {figure.Transform.Position.Y}");
+        foreach (var part in figure.Parts)
+        {
+            // A driven limb reaches where its transform was one step ago: within a step's fall.
+            var lag = Vector3.Distance(part.Rigidbody.Position, part.GameObject.Transform.Position);
+            Assert.True(lag < 0.15f, $"{part.GameObject.Name} lags {lag} m behind its transform");
+        }
+    }
+
     private static (string Name, Vector3 Position, Quaternion Rotation, Vector3 LocalPosition, Quaternion LocalRotation)[] Run(Scene scene, bool onWorkers)
     {
         using var engine = new TestRuntime();
