@@ -77,8 +77,8 @@ public sealed partial class PhysicsWorld
         foreach (var rb in _writeBack) Write(rb);
     }
 
-    // No body lies below another, so the writes touch disjoint subtrees in any order: the workers
-    // take the active set in slices, straight from the simulation.
+    // No dynamic body lies below another, so the writes touch disjoint subtrees in any order: the
+    // workers take the active set in slices, straight from the simulation.
     private void WriteBackOnWorkers()
     {
         var count = _world.RigidBodies.ActiveCount;
