@@ -21,6 +21,7 @@ public sealed partial class Transform
         else Parent._children.Remove(this);
 
         Parent = parent;
+        _parentStamp++;
         if (parent is null) GameObject.AttachToSceneRoots(GameObject.Scene);
         else
         {

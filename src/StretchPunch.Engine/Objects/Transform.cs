@@ -25,6 +25,8 @@ public sealed partial class Transform : Component
     // Counts moves of any transform on this thread: a physics step that sees it unchanged since
     // its last sync skips looking at every body's transform.
     [ThreadStatic] private static int _moveStamp;
+    // Counts changes of parent on this thread: physics keeps knowledge of which bodies lie below others.
+    [ThreadStatic] private static int _parentStamp;
 
     /// <summary>The parent, or none for a root.</summary>
     public Transform? Parent { get; private set; }
@@ -197,8 +199,28 @@ public sealed partial class Transform : Component
         MarkMoved();
     }
 
+    /// <summary>
+    /// <see cref="SetPositionAndRotation"/> when the parent's cached world rotation and inverse are
+    /// current, reading them without refreshing anything outside this subtree, so threads may write
+    /// transforms of disjoint subtrees under one parent at once. False, with nothing written, when
+    /// a cache would have to be refreshed. The move counts on the calling thread.
+    /// </summary>
+    internal bool TrySetPositionAndRotationUnderFreshParent(Vector3 position, Quaternion rotation)
+    {
+        var parent = Parent;
+        if (parent is not null && (parent._inverseDirty || (parent.Parent is not null && parent._rotationDirty))) return false;
+        SetPositionAndRotation(position, rotation);
+        return true;
+    }
+
     /// <summary>Changes whenever any transform on the calling thread moves, turns or scales (compare for equality only).</summary>
     internal static int MoveStamp => _moveStamp;
+
+    /// <summary>Changes whenever a transform on the calling thread takes another parent (compare for equality only).</summary>
+    internal static int ParentStamp => _parentStamp;
+
+    /// <summary>Counts on the calling thread a move that other threads made for it.</summary>
+    internal static void NoteMovesMadeElsewhere() => _moveStamp++;
 
     private void MarkMoved()
     {

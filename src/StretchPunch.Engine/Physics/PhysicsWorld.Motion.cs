@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
         if (body.MotionType != type)
         {
             body.MotionType = type;
+            ForgetNesting();
             rb.SeenVersion = rb.Transform.Version;
             rb.Resting = false;
             rb.WasAwake = true;

@@ -102,6 +102,7 @@ public sealed partial class PhysicsWorld
         QueueWriteBack(rb);
         rb.Depth = DepthOf(transform);
         InsertByDepth(rb);
+        ForgetNesting();
         QueueMass(rb);
 
         // The colliders below now belong to this body, unless a nearer body holds them.
@@ -144,6 +145,7 @@ public sealed partial class PhysicsWorld
         rb.Relay = null;
         rb.Body = null;
         _bodies.Remove(rb);
+        ForgetNesting();
     }
 
     private void InsertByDepth(Rigidbody rb)

@@ -12,13 +12,6 @@ public sealed partial class PhysicsWorld
     // Kinematic bodies still on their way to their transform's pose after the last drive.
     private List<Rigidbody> _driven = [];
     private List<Rigidbody> _drivenNext = [];
-    // Dynamic bodies to write back after the step besides the awake ones: those whose island just
-    // fell asleep (one more write carries their last movement) and new or retyped ones.
-    private readonly List<Rigidbody> _queuedWrites = [];
-    private readonly List<Rigidbody> _writeBack = [];
-    // Scratch of the depth sort: bodies per depth, then where each depth starts.
-    private Rigidbody[] _byDepth = [];
-    private int[] _depthStarts = new int[16];
     private int _syncedStamp;
     private bool _syncAll = true;
 
@@ -28,9 +21,11 @@ public sealed partial class PhysicsWorld
     private void SyncBeforeStep(float seconds)
     {
         UpdateDamping(seconds);
-        // No transform moved since the last sync and nothing was added, retyped or resized: every
-        // version check would pass, and only kinematic bodies still under way need driving.
-        var all = _syncAll || Transform.MoveStamp != _syncedStamp;
+        // No transform moved since the last sync and nothing was added, retyped or resized, or only
+        // the last write-back moved its own bodies, whose versions it recorded: every version check
+        // would pass, and only kinematic bodies still under way need driving.
+        var stamp = Transform.MoveStamp;
+        var all = _syncAll || (stamp != _syncedStamp && !(_writeBackMovedOnlyItsOwn && stamp == _stampAfterWriteBack));
         if (all)
         {
             FollowMovedDynamics();
@@ -176,86 +171,6 @@ public sealed partial class PhysicsWorld
         body.AngularVelocity = (turn * perSecond).ToJitter();
         foreach (var collider in rb.Colliders) MarkMoved(collider);
         return true;
-    }
-
-    /// <summary>Queues a dynamic body for the next write-back whether or not it is awake then, and makes that write happen.</summary>
-    private void QueueWriteBack(Rigidbody rb)
-    {
-        rb.ForgetWrittenPose();
-        _queuedWrites.Add(rb);
-    }
-
-    // Raised inside the step on the stepping thread: the island's bodies are asleep already.
-    private void OnIslandDeactivated(Jitter2.Collision.Island island)
-    {
-        foreach (var body in island.Bodies)
-            if (body.Tag is Rigidbody { IsKinematic: false } rb) _queuedWrites.Add(rb);
-    }
-
-    // The awake bodies straight from the simulation's active set, and those that just fell asleep
-    // or were queued; parents before children, since writing a parent moves its children.
-    private void WriteBack()
-    {
-        _writeBack.Clear();
-        var sorted = true;
-        var active = _world.RigidBodies.Active;
-        for (var i = 0; i < active.Length; i++)
-            if (active[i].Tag is Rigidbody rb) Gather(rb, ref sorted);
-        foreach (var rb in _queuedWrites) Gather(rb, ref sorted);
-        _queuedWrites.Clear();
-        if (!sorted) SortByDepth();
-
-        foreach (var rb in _writeBack)
-        {
-            var body = rb.Body!;
-            var awake = body.IsActive;
-            // One more write after falling asleep carries the last movement.
-            if (!awake && !rb.WasAwake) continue;
-            rb.WasAwake = awake;
-            var transform = rb.Transform;
-            var position = body.Position.ToNumerics();
-            var orientation = body.Orientation.ToNumerics();
-            // The transform holds this pose from the last write: writing it again would change
-            // nothing but mark the whole subtree as moved, and every kinematic part below for driving.
-            if (transform.Version == rb.SeenVersion && position == rb.WrittenPosition && orientation == rb.WrittenOrientation) continue;
-            rb.WrittenPosition = position;
-            rb.WrittenOrientation = orientation;
-            transform.SetPositionAndRotation(position, orientation);
-            rb.SeenVersion = transform.Version;
-            // The body's own move is no change of its colliders' placement.
-            foreach (var collider in rb.Colliders) collider.SeenVersion = collider.Transform.Version;
-        }
-    }
-
-    // Depths are a handful of small numbers, so counting beats comparing: linear, and it keeps
-    // the gathering order within a depth (bodies of one depth never lie below one another).
-    private void SortByDepth()
-    {
-        var count = _writeBack.Count;
-        var maxDepth = 0;
-        for (var i = 0; i < count; i++) maxDepth = Math.Max(maxDepth, _writeBack[i].Depth);
-        if (_depthStarts.Length < maxDepth + 2) _depthStarts = new int[maxDepth + 2];
-        var starts = _depthStarts.AsSpan(0, maxDepth + 2);
-        starts.Clear();
-        for (var i = 0; i < count; i++) starts[_writeBack[i].Depth + 1]++;
-        for (var d = 1; d < starts.Length; d++) starts[d] += starts[d - 1];
-        if (_byDepth.Length < count) _byDepth = new Rigidbody[Math.Max(count, 2 * _byDepth.Length)];
-        for (var i = 0; i < count; i++)
-        {
-            var rb = _writeBack[i];
-            _byDepth[starts[rb.Depth]++] = rb;
-        }
-        for (var i = 0; i < count; i++) _writeBack[i] = _byDepth[i];
-        // No body held past the write: a removed one must be collectable.
-        Array.Clear(_byDepth, 0, count);
-    }
-
-    private void Gather(Rigidbody rb, ref bool sorted)
-    {
-        if (rb.IsKinematic || rb.Body is null || rb.WriteStep == _step) return;
-        rb.WriteStep = _step;
-        if (_writeBack.Count > 0 && _writeBack[^1].Depth > rb.Depth) sorted = false;
-        _writeBack.Add(rb);
     }
 
     /// <summary>Brings the world up to date for a query between steps: pending changes and static colliders.</summary>

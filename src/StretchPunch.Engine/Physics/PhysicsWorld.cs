@@ -10,7 +10,8 @@ namespace StretchPunch.Engine;
 /// becomes active. Each fixed step it brings pending bodies, colliders and joints into the world,
 /// resizes shapes whose transform scale changed, drives kinematic bodies towards their transforms
 /// by velocity, places static colliders, steps the simulation, writes dynamic poses back to their
-/// transforms and then delivers the contacts and trigger entries that began. Main thread.
+/// transforms (split across Jitter's worker threads, inside the step, when the step runs on them)
+/// and then delivers the contacts and trigger entries that began. Main thread.
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineModule
 {
@@ -35,6 +36,8 @@ public sealed partial class PhysicsWorld : IEngineModule
         _world = new World { BroadPhaseFilter = _filter, Gravity = new Vector3(0, -9.81f, 0).ToJitter(), SubstepCount = 2 };
         _rayPreFilter = AcceptsRay;
         _world.IslandDeactivated += OnIslandDeactivated;
+        _writeBatch = WriteBatch;
+        _world.PostStep += OnPostStep;
     }
 
     /// <summary>The current runtime's physics world, created and added as a module on first use. Main thread.</summary>
@@ -66,7 +69,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     public int MultithreadingThreshold { get; set; } = DefaultMultithreadingThreshold;
 
     /// <summary>The default of <see cref="MultithreadingThreshold"/>, in awake dynamic bodies.</summary>
-    public const int DefaultMultithreadingThreshold = 240;
+    public const int DefaultMultithreadingThreshold = 200;
 
     /// <summary>
     /// True to solve contacts and joints in a fixed order, so the same scene gives the same result
@@ -117,8 +120,11 @@ public sealed partial class PhysicsWorld : IEngineModule
         SyncBeforeStep(seconds);
         // Shapes remade during the sync, and the masses they changed.
         Flush();
-        _world.Step(seconds, ShouldUseWorkers());
-        WriteBack();
+        _stepOnWorkers = ShouldUseWorkers();
+        // On the workers the write-back runs inside the step (OnPostStep).
+        _world.Step(seconds, _stepOnWorkers);
+        if (_stepOnWorkers) _stepOnWorkers = false;
+        else WriteBack(onWorkers: false);
         TrackOverlaps();
         DeliverContacts();
     }
