@@ -16,6 +16,9 @@ public sealed class GarbageMemoryManager : Behaviour
     /// <summary>Heap size in bytes above which a blocking collection is forced (128 MiB).</summary>
     public const long kHighWater = 134217728;
 
+    /// <summary>Bytes the collector may hold beyond the live heap before a covered pause gives them back (8 MiB).</summary>
+    public const long kReleaseWhenHolding = 8388608;
+
     /// <summary>The heap size in bytes seen in the previous frame.</summary>
     public long lastFrameMemory;
 
@@ -27,6 +30,19 @@ public sealed class GarbageMemoryManager : Behaviour
     private long _nextBlockingAt;
 
     protected override void Start() => GarbageCollector.Mode = GarbageCollectorMode.Disabled;
+
+    /// <summary>
+    /// For a frame the player cannot see move (the fade between levels is full): once the collector
+    /// holds a step beyond the live heap, a full collection gives that memory back. Objects that
+    /// live about a level die old, and young collections alone leave their regions committed, so
+    /// without this the resident set climbs for hours. Returns true when it collected.
+    /// </summary>
+    public bool ReleaseAtCoveredPause()
+    {
+        if (GarbageCollector.HeldBeyondLiveBytes < kReleaseWhenHolding) return false;
+        GarbageCollector.CollectAndRelease();
+        return true;
+    }
 
     protected override void Update()
     {

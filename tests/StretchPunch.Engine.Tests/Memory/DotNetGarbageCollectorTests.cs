@@ -41,6 +41,38 @@ public sealed class DotNetGarbageCollectorTests
     }
 
     [Fact]
+    public void CollectIncremental_CollectsTheYoungGeneration_EvenWithItsBudgetUnspent()
+    {
+        var collector = new DotNetGarbageCollector();
+        // Just after a collection the runtime's own budget is unspent: the request must not wait for it.
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        var before = GC.CollectionCount(0);
+
+        var ran = collector.CollectIncremental(collector.IncrementalTimeSliceNanoseconds);
+
+        Assert.True(ran);
+        Assert.True(GC.CollectionCount(0) > before);
+    }
+
+    [Fact]
+    public void CollectAndRelease_RunsAFullCollection_AndLeavesLittleHeldBeyondTheLiveHeap()
+    {
+        var collector = new DotNetGarbageCollector();
+        // Survivors of young collections that then die old: the growth the release is for.
+        var old = new List<byte[]>();
+        for (var i = 0; i < 2000; i++) old.Add(new byte[4096]);
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        old.Clear();
+        var before = GC.CollectionCount(GC.MaxGeneration);
+
+        collector.CollectAndRelease();
+
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) > before);
+        Assert.True(collector.HeldBeyondLiveBytes < 8 * 1024 * 1024, $"{collector.HeldBeyondLiveBytes} bytes held");
+    }
+
+    [Fact]
     public void CollectBlocking_RejectsGenerationsOutsideTheHeap()
     {
         var collector = new DotNetGarbageCollector();
