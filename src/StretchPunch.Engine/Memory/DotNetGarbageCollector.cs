@@ -11,9 +11,9 @@ namespace StretchPunch.Engine;
 /// they fill). <see cref="GarbageCollectorMode.Enabled"/> restores the latency mode that was in
 /// force when this instance disabled it.</item>
 /// <item><see cref="UsedHeapSizeBytes"/> is <see cref="GC.GetTotalMemory(bool)"/> without a collection.</item>
-/// <item><see cref="CollectIncremental"/> runs a generation-0 collection; .NET has no timed
-/// collection, so the budget is advisory and a young collection is simply the shortest pause there
-/// is.</item>
+/// <item><see cref="CollectIncremental"/> asks for an optimized, non-blocking generation-0
+/// collection; .NET has no timed collection, so the budget is advisory and a young collection is
+/// simply the shortest pause there is.</item>
 /// <item><see cref="CollectBlocking"/> is a forced, blocking collection of the generation.</item>
 /// <item><see cref="CollectAndRelease"/> is an aggressive full collection (compacting, and
 /// decommitting the regions it empties and the young generation's spare pages), then a trim of the
@@ -60,14 +60,14 @@ public sealed class DotNetGarbageCollector : IGarbageCollector
     /// <inheritdoc/>
     /// <remarks>
     /// The budget is not passed to .NET; the result compares <see cref="GC.CollectionCount(int)"/>
-    /// of generation 0 before and after. The collection is forced: an optimized request is declined
-    /// until the runtime's own young budget (tens of MiB with this game's allocation rate) is spent,
-    /// which left the caller's step unheeded and the young generation's pages growing past it.
+    /// of generation 0 before and after. The runtime declines the request until its own young
+    /// budget is spent; forcing it kept no memory over a long run and added a young collection to
+    /// the game scene's first frame.
     /// </remarks>
     public bool CollectIncremental(ulong nanoseconds)
     {
         var before = GC.CollectionCount(0);
-        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        GC.Collect(0, GCCollectionMode.Optimized, blocking: false);
         return GC.CollectionCount(0) != before;
     }
 

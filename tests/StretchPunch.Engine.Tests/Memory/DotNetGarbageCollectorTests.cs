@@ -41,20 +41,6 @@ public sealed class DotNetGarbageCollectorTests
     }
 
     [Fact]
-    public void CollectIncremental_CollectsTheYoungGeneration_EvenWithItsBudgetUnspent()
-    {
-        var collector = new DotNetGarbageCollector();
-        // Just after a collection the runtime's own budget is unspent: the request must not wait for it.
-        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-        var before = GC.CollectionCount(0);
-
-        var ran = collector.CollectIncremental(collector.IncrementalTimeSliceNanoseconds);
-
-        Assert.True(ran);
-        Assert.True(GC.CollectionCount(0) > before);
-    }
-
-    [Fact]
     public void CollectAndRelease_RunsAFullCollection_AndLeavesLittleHeldBeyondTheLiveHeap()
     {
         var collector = new DotNetGarbageCollector();
