@@ -30,7 +30,8 @@ public interface IGarbageCollector
     /// <summary>
     /// Bytes the collector held from the operating system beyond the live heap, as of the last
     /// collection: the free space of its regions and the pages it keeps for allocations to come.
-    /// Cheap; grows between releases as survivors die old.
+    /// Grows between releases as survivors die old. Read it at a level change, not every frame (on
+    /// .NET the figures are an object of their own).
     /// </summary>
     long HeldBeyondLiveBytes { get; }
 

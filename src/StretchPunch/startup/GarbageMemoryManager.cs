@@ -44,7 +44,7 @@ public sealed class GarbageMemoryManager : Behaviour
         if (held < kReleaseWhenHolding) return false;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         GarbageCollector.CollectAndRelease();
-        // Rare (every few hundred levels): the line says what the pause cost, should it ever show.
+        // Rare (every hundred levels or so): the line says what the pause cost, should it ever show.
         Debug.Log(string.Create(CultureInfo.InvariantCulture,
             $"memory: a full collection gave back what the collector held beyond the live heap ({held / 1048576.0:0.0} MiB) in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms"));
         return true;
