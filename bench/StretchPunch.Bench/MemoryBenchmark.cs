@@ -63,7 +63,9 @@ internal static partial class MemoryBenchmark
                 Console.WriteLine($"| {game} | this build has no --real-time-seconds | | | | | |");
                 continue;
             }
-            frames.Add($"| {game} | {Frames().Match(text).Groups[1].Value} ms | {Frames().Match(text).Groups[2].Value} ms | {Longest().Match(text).Groups[1].Value} ms | {Collections(text)} |");
+            // A build from before the longest frame was printed has none to show.
+            var longest = Longest().Match(text) is { Success: true } found ? found.Groups[1].Value + " ms" : "–";
+            frames.Add($"| {game} | {Frames().Match(text).Groups[1].Value} ms | {Frames().Match(text).Groups[2].Value} ms | {longest} | {Collections(text)} |");
             var first = Line().Match(text[text.IndexOf("memory after the first minute", StringComparison.Ordinal)..]);
             var hourAt = text.IndexOf("memory after the first hour", StringComparison.Ordinal);
             var hour = hourAt < 0 ? null : Line().Match(text[hourAt..]);
