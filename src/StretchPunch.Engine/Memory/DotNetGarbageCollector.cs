@@ -15,6 +15,10 @@ namespace StretchPunch.Engine;
 /// collection; .NET has no timed collection, so the budget is advisory and a young collection is
 /// simply the shortest pause there is.</item>
 /// <item><see cref="CollectBlocking"/> is a forced, blocking collection of the generation.</item>
+/// <item><see cref="CollectAndRelease"/> is an aggressive full collection (compacting, and
+/// decommitting the regions it empties and the young generation's spare pages), then a trim of the
+/// C library's heap on Linux.</item>
+/// <item><see cref="HeldBeyondLiveBytes"/> reads the last collection's figures: committed bytes less the heap it left.</item>
 /// </list>
 /// Call from the main thread; the latency mode is process-wide.
 /// </summary>
@@ -54,7 +58,12 @@ public sealed class DotNetGarbageCollector : IGarbageCollector
     public ulong IncrementalTimeSliceNanoseconds { get; set; } = 3_000_000;
 
     /// <inheritdoc/>
-    /// <remarks>The budget is not passed to .NET; the result compares <see cref="GC.CollectionCount(int)"/> of generation 0 before and after.</remarks>
+    /// <remarks>
+    /// The budget is not passed to .NET; the result compares <see cref="GC.CollectionCount(int)"/>
+    /// of generation 0 before and after. The runtime declines the request until its own young
+    /// budget is spent; forcing it kept no memory over a long run and added a young collection to
+    /// the game scene's first frame.
+    /// </remarks>
     public bool CollectIncremental(ulong nanoseconds)
     {
         var before = GC.CollectionCount(0);
@@ -68,5 +77,23 @@ public sealed class DotNetGarbageCollector : IGarbageCollector
         ArgumentOutOfRangeException.ThrowIfNegative(generation);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(generation, GC.MaxGeneration);
         GC.Collect(generation, GCCollectionMode.Forced, blocking: true);
+    }
+
+    /// <inheritdoc/>
+    /// <remarks>Allocates the runtime's figures object: read it at a level change, not every frame.</remarks>
+    public long HeldBeyondLiveBytes
+    {
+        get
+        {
+            var info = GC.GetGCMemoryInfo();
+            return Math.Max(0, info.TotalCommittedBytes - info.HeapSizeBytes);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void CollectAndRelease()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 }

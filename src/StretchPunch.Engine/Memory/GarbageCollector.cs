@@ -39,4 +39,10 @@ public static class GarbageCollector
 
     /// <summary>See <see cref="IGarbageCollector.CollectBlocking"/>.</summary>
     public static void CollectBlocking(int generation) => Collector.CollectBlocking(generation);
+
+    /// <summary>See <see cref="IGarbageCollector.HeldBeyondLiveBytes"/> (bytes).</summary>
+    public static long HeldBeyondLiveBytes => Collector.HeldBeyondLiveBytes;
+
+    /// <summary>See <see cref="IGarbageCollector.CollectAndRelease"/>.</summary>
+    public static void CollectAndRelease() => Collector.CollectAndRelease();
 }

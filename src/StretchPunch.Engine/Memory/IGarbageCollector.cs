@@ -26,6 +26,21 @@ public interface IGarbageCollector
     /// Throws <see cref="ArgumentOutOfRangeException"/> for a generation below 0 or above <see cref="GC.MaxGeneration"/>.
     /// </summary>
     void CollectBlocking(int generation);
+
+    /// <summary>
+    /// Bytes the collector held from the operating system beyond the live heap, as of the last
+    /// collection: the free space of its regions and the pages it keeps for allocations to come.
+    /// Grows between releases as survivors die old. Read it at a level change, not every frame (on
+    /// .NET the figures are an object of their own).
+    /// </summary>
+    long HeldBeyondLiveBytes { get; }
+
+    /// <summary>
+    /// A full, blocking, compacting collection that gives the memory it frees back to the
+    /// operating system, for a moment when the screen does not move: a pause of milliseconds
+    /// (about 10–30 ms on a 15 MiB live heap), never for a gameplay frame.
+    /// </summary>
+    void CollectAndRelease();
 }
 
 /// <summary>Whether the collector may run collections of its own accord (see <see cref="IGarbageCollector.Mode"/>).</summary>

@@ -39,6 +39,12 @@ public sealed class ScriptedGarbageCollector : IGarbageCollector
         _requests.Add(new GarbageCollectionRequest(GarbageCollectionKind.Blocking, (ulong)generation));
     }
 
+    /// <summary>What the game reads as held beyond the live heap, in bytes; set by the test.</summary>
+    public long HeldBeyondLiveBytes { get; set; }
+
+    /// <summary>Records the request; the held bytes stay as the test set them.</summary>
+    public void CollectAndRelease() => _requests.Add(new GarbageCollectionRequest(GarbageCollectionKind.Release, (ulong)GC.MaxGeneration));
+
     /// <summary>Forgets the recorded requests.</summary>
     public void ClearRequests() => _requests.Clear();
 }
@@ -50,6 +56,8 @@ public enum GarbageCollectionKind
     Incremental = 0,
     /// <summary>A <see cref="IGarbageCollector.CollectBlocking"/> call; its argument is the generation.</summary>
     Blocking = 1,
+    /// <summary>A <see cref="IGarbageCollector.CollectAndRelease"/> call; its argument is the oldest generation.</summary>
+    Release = 2,
 }
 
 /// <summary>One collection request: its kind, and the budget in nanoseconds or the generation.</summary>

@@ -113,8 +113,12 @@ internal sealed class DestructionQueue
         if (gameObject.IsDestroyed || !_collected.Add(gameObject)) return;
         gameObject.IsDestroyPending = true;
         _objects.Add(gameObject);
-        foreach (var component in gameObject.Components)
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
             if (component is not Transform && !component.IsDestroyed && _collected.Add(component)) _components.Add(component);
+        }
         foreach (var child in gameObject.Transform.Children) CollectTree(child.GameObject);
     }
 }

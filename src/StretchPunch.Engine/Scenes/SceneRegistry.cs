@@ -50,15 +50,18 @@ internal sealed class SceneRegistry(GameRuntime runtime, SceneBuildList buildLis
         }
     }
 
-    public T? FindFirst<T>() where T : Component
+    // Some callers search every frame while what they seek is absent (the bot during a pause):
+    // the walk indexes its lists, since an enumerator taken through the list interfaces is a
+    // heap object per visited node.
+    public T? FindFirst<T>() where T : Component => FindInRoots<T>(ActiveScene) ?? FindInRoots<T>(PersistentScene);
+
+    private static T? FindInRoots<T>(Scene scene) where T : Component
     {
-        foreach (var scene in (Scene[])[ActiveScene, PersistentScene])
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
         {
-            foreach (var root in scene.RootObjects)
-            {
-                var found = FindActive<T>(root);
-                if (found is not null) return found;
-            }
+            var found = FindActive<T>(roots[i]);
+            if (found is not null) return found;
         }
         return null;
     }
@@ -66,8 +69,9 @@ internal sealed class SceneRegistry(GameRuntime runtime, SceneBuildList buildLis
     private static T? FindActive<T>(GameObject gameObject) where T : Component
     {
         if (!gameObject.ActiveInHierarchy || gameObject.IsDestroyed) return null;
-        foreach (var component in gameObject.Components)
-            if (component is T match && !component.IsDestroyed && component.IsEnabledSelf) return match;
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T match && !match.IsDestroyed && match.IsEnabledSelf) return match;
         foreach (var child in gameObject.Transform.Children)
         {
             var found = FindActive<T>(child.GameObject);

@@ -34,6 +34,7 @@ internal static class CommandLine
         var levels = NumberOption.WholeNumber("--levels", "Quit after this many level ends.");
         var stallTimeout = NumberOption.WholeNumber("--stall-timeout", "With --levels: seconds of the run's clock without a level end after which the run gives up with exit code 3 (default 300).");
         var uncapped = new Option<bool>("--uncapped") { Description = "In the window: no vertical sync and no frame-rate target." };
+        var realTime = NumberOption.WholeNumber("--real-time-seconds", "With --headless: play the first this many seconds of the run's clock at the wall clock's pace, then as fast as the machine allows.");
         var frameStats = new Option<bool>("--frame-stats") { Description = "At the end of the run print the frame time's median, p90 and p99 and the frames a second." };
         var record = new Option<string?>("--record") { Description = "Write this run's recording to this file: the version, seeds, switches, device, services settings, remote document and the input frame by frame." }.Naming(PathOption.Due.File);
         var replay = new Option<string?>("--replay") { Description = "Play the recording in this file back (headless when it was recorded so, or with --headless), in a fresh profile." }.Naming(PathOption.Due.File);
@@ -41,8 +42,9 @@ internal static class CommandLine
         frames.AtLeast(0, "--frames must not be negative");
         levels.AtLeast(1, "--levels must be at least 1");
         stallTimeout.AtLeast(1, "--stall-timeout must be at least 1");
+        realTime.AtLeast(0, "--real-time-seconds must not be negative");
 
-        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, export, reportTargets, offline, bot, botAccuracy, levels, stallTimeout, verbose, uncapped, frameStats, record, replay };
+        var root = new RootCommand("Stretch Punch: press, aim, release, punch.") { profile, headless, frames, seed, scene, screenshot, device, services, remoteConfig, export, reportTargets, offline, bot, botAccuracy, levels, stallTimeout, verbose, uncapped, realTime, frameStats, record, replay };
         root.Subcommands.Add(PrefsCommand.Build(profile));
         root.Subcommands.Add(EventsCommand.Build(profile));
         root.Subcommands.Add(ReportCommand.Build(profile));
@@ -79,6 +81,7 @@ internal static class CommandLine
             StallTimeoutSeconds = parse.GetValue(stallTimeout) ?? HostOptions.DefaultStallTimeoutSeconds,
             Verbose = parse.GetValue(verbose),
             Uncapped = parse.GetValue(uncapped),
+            RealTimeSeconds = parse.GetValue(realTime),
             FrameStats = parse.GetValue(frameStats),
             RecordPath = parse.GetValue(record),
             ReplayPath = parse.GetValue(replay),

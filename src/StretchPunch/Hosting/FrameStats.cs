@@ -18,6 +18,8 @@ internal sealed class FrameStats
     private readonly List<double> _longer = [];
     private long _started;
     private double _totalMilliseconds;
+    private double _longestMilliseconds;
+    private double? _longestSinceMark;
 
     /// <summary>Marks the start of a frame.</summary>
     public void Begin() => _started = Stopwatch.GetTimestamp();
@@ -30,6 +32,8 @@ internal sealed class FrameStats
     {
         Count++;
         _totalMilliseconds += milliseconds;
+        _longestMilliseconds = Math.Max(_longestMilliseconds, milliseconds);
+        if (_longestSinceMark is { } since) _longestSinceMark = Math.Max(since, milliseconds);
         var microseconds = Math.Round(Math.Max(0, milliseconds) * 1000);
         if (microseconds < _perMicrosecond.Length) _perMicrosecond[(int)microseconds]++;
         else _longer.Add(milliseconds);
@@ -46,6 +50,17 @@ internal sealed class FrameStats
         return string.Create(CultureInfo.InvariantCulture,
             $"frame stats: {Count} frames, median {Percentile(0.5):0.000} ms, p90 {Percentile(0.9):0.000} ms, p99 {Percentile(0.99):0.000} ms, {Count / (_totalMilliseconds / 1000.0):0} frames a second");
     }
+
+    /// <summary>From now on the longest frame is also kept apart from the start-up's (whose first frames compile most of the game).</summary>
+    public void MarkWarm() => _longestSinceMark ??= 0;
+
+    /// <summary>
+    /// "longest frame: X ms", and "(Y ms after the first minute of play)" once <see cref="MarkWarm"/>
+    /// was called: a collection's pause or a stall shows here before it moves the p99.
+    /// </summary>
+    public string Longest() => _longestSinceMark is { } warm
+        ? string.Create(CultureInfo.InvariantCulture, $"longest frame: {_longestMilliseconds:0.000} ms ({warm:0.000} ms after the first minute of play)")
+        : string.Create(CultureInfo.InvariantCulture, $"longest frame: {_longestMilliseconds:0.000} ms");
 
     // Nearest rank: the smallest frame time at or above the fraction of the frames.
     private double Percentile(double fraction)

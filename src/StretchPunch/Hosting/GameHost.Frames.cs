@@ -23,6 +23,7 @@ internal static partial class GameHost
         var captured = options.ScreenshotPath is null;
         var stats = options.FrameStats ? new FrameStats() : null;
         var memory = options.FrameStats ? new MemoryFigures() : null;
+        var pace = options.RealTimeSeconds is { } seconds and > 0 ? new WallClockPace(seconds) : null;
         var frame = 0;
         var failAt = CrashExit.TestFault is "frame" or "thread" ? 30 : -1;
         for (; !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit); frame++)
@@ -35,6 +36,8 @@ internal static partial class GameHost
             runtime.Step();
             stats?.End();
             memory?.AfterFrame(runtime.Clock.NowSeconds);
+            if (runtime.Clock.NowSeconds >= MemoryFigures.FirstMinuteSeconds) stats?.MarkWarm();
+            pace?.AfterFrame(runtime.Clock.NowSeconds);
             if (timeline.PlayableAtMs is null) EndStartupFrame(timeline, options.Verbose);
         }
         sink.EndFrames();
@@ -43,6 +46,7 @@ internal static partial class GameHost
             Console.Out.WriteLine(stats.Summary());
             Console.Out.WriteLine(timeline.Summary());
             Console.Out.WriteLine(memory!.Summary());
+            Console.Out.WriteLine(stats.Longest());
         }
         // Quit came first (window closed, Ctrl+C): draw one more frame for the picture.
         if (!captured && options.Frames != 0)

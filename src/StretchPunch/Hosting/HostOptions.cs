@@ -51,6 +51,9 @@ internal sealed record HostOptions
     /// <summary>Play the recording in this file back instead of the command line's run, or none.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>Seconds of the run's clock played at the wall clock's pace before the run goes full speed, or none.</summary>
+    public int? RealTimeSeconds { get; init; }
+
     /// <summary>Quit after this many level ends, or none.</summary>
     public int? Levels { get; init; }
 

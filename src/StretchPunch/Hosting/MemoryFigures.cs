@@ -9,13 +9,16 @@ namespace StretchPunch.Hosting;
 /// </summary>
 internal sealed class MemoryFigures
 {
+    /// <summary>The first minute of play, in seconds of the run's clock.</summary>
+    public const double FirstMinuteSeconds = 60;
+
     private string? _firstMinute;
     private string? _firstHour;
 
     /// <summary>Takes the figures of a moment once <paramref name="runSeconds"/> (the run's clock) has passed it.</summary>
     public void AfterFrame(double runSeconds)
     {
-        if (_firstHour is not null || runSeconds < 60) return;
+        if (_firstHour is not null || runSeconds < FirstMinuteSeconds) return;
         if (_firstMinute is null) _firstMinute = Now();
         else if (runSeconds >= 3600) _firstHour = Now();
     }

@@ -39,6 +39,8 @@ public sealed partial class GameManager
     // most of what a level start allocated.
     [NonSerialized] private readonly TemplatePool _levelPool = new();
     [NonSerialized] private bool _ratePromptDue;
+    // Whether the level end in progress is long enough for the level-complete beat, whose fade is full when the next level comes in.
+    [NonSerialized] private bool _changeCovered;
 
     protected override void Start()
     {
@@ -153,6 +155,7 @@ public sealed partial class GameManager
         if (resetStreak) streak = 1;
         skipBtn?.SetActive(false);
         nextLevelStartsAt = Time.GameTime + delay;
+        _changeCovered = delay >= ShortestBeatSeconds;
         Invoke(nameof(StartNextLevel), delay);
         GameContext.Current.RaiseLevelEnded();
         if (!_ratePromptDue) return;
@@ -176,6 +179,9 @@ public sealed partial class GameManager
         }
         if (currentLevel.IsAlive()) _levelPool.Return(currentLevel.GameObject);
         StartLevel();
+        // The level-complete fade covers the screen in this frame: a collection's pause goes unseen.
+        if (_changeCovered && memoryManager.IsAlive()) memoryManager!.ReleaseAtCoveredPause();
+        _changeCovered = false;
     }
 
     private static bool ReviewUnderWay() =>

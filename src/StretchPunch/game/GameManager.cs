@@ -1,5 +1,6 @@
 using StretchPunch.Engine;
 using StretchPunch.Platform;
+using StretchPunch.Startup;
 
 namespace StretchPunch.Game;
 
@@ -36,6 +37,9 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>Game time, in seconds, at which the level ended last starts its successor; set by <see cref="EndLevel"/> for the level-end presentation.</summary>
     public float nextLevelStartsAt;
+
+    /// <summary>The scene's memory manager, given the level changes the fade covers to collect in; none in scenes without one.</summary>
+    public GarbageMemoryManager? memoryManager;
 
     /// <summary>Shots fired in the level in play (each release of the arm), for its stars.</summary>
     [NonSerialized] public int punchesThisLevel;

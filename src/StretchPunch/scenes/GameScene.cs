@@ -38,11 +38,12 @@ internal static class GameScene
         PauseMenuBuilder.Build(ui.MainMenu.Transform, ui.Clicks);
         new GameObject("PluginCallbackManager").AddComponent<PluginCallbackManager>();
         // Collections wait for a step of heap growth instead of landing in the middle of a punch.
-        new GameObject(nameof(GarbageMemoryManager)).AddComponent<GarbageMemoryManager>();
+        var memory = new GameObject(nameof(GarbageMemoryManager)).AddComponent<GarbageMemoryManager>();
 
         var levels = GameScenePreparation.TakeLevelTemplates(LevelLibrary.BundledFolder);
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.levels = [.. LevelTemplates(levels)];
+        manager.memoryManager = memory;
         manager.ground = ground;
         manager.lowClouds = lowClouds;
         manager.currentLevelNo = ui.LevelText;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using StretchPunch.Engine;
 
 namespace StretchPunch.Startup;
@@ -16,6 +17,9 @@ public sealed class GarbageMemoryManager : Behaviour
     /// <summary>Heap size in bytes above which a blocking collection is forced (128 MiB).</summary>
     public const long kHighWater = 134217728;
 
+    /// <summary>Bytes the collector may hold beyond the live heap before a covered pause gives them back (8 MiB).</summary>
+    public const long kReleaseWhenHolding = 8388608;
+
     /// <summary>The heap size in bytes seen in the previous frame.</summary>
     public long lastFrameMemory;
 
@@ -27,6 +31,24 @@ public sealed class GarbageMemoryManager : Behaviour
     private long _nextBlockingAt;
 
     protected override void Start() => GarbageCollector.Mode = GarbageCollectorMode.Disabled;
+
+    /// <summary>
+    /// For a frame the player cannot see move (the fade between levels is full): once the collector
+    /// holds a step beyond the live heap, a full collection gives that memory back. Objects that
+    /// live about a level die old, and young collections alone leave their regions committed, so
+    /// without this the resident set climbs for hours. Returns true when it collected.
+    /// </summary>
+    public bool ReleaseAtCoveredPause()
+    {
+        var held = GarbageCollector.HeldBeyondLiveBytes;
+        if (held < kReleaseWhenHolding) return false;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        GarbageCollector.CollectAndRelease();
+        // Rare (every hundred levels or so): the line says what the pause cost, should it ever show.
+        Debug.Log(string.Create(CultureInfo.InvariantCulture,
+            $"memory: a full collection gave back what the collector held beyond the live heap ({held / 1048576.0:0.0} MiB) in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms"));
+        return true;
+    }
 
     protected override void Update()
     {

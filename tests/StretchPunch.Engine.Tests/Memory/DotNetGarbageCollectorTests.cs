@@ -41,6 +41,24 @@ public sealed class DotNetGarbageCollectorTests
     }
 
     [Fact]
+    public void CollectAndRelease_RunsAFullCollection_AndLeavesLittleHeldBeyondTheLiveHeap()
+    {
+        var collector = new DotNetGarbageCollector();
+        // Survivors of young collections that then die old: the growth the release is for.
+        var old = new List<byte[]>();
+        for (var i = 0; i < 2000; i++) old.Add(new byte[4096]);
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        old.Clear();
+        var before = GC.CollectionCount(GC.MaxGeneration);
+
+        collector.CollectAndRelease();
+
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) > before);
+        Assert.True(collector.HeldBeyondLiveBytes < 8 * 1024 * 1024, $"{collector.HeldBeyondLiveBytes} bytes held");
+    }
+
+    [Fact]
     public void CollectBlocking_RejectsGenerationsOutsideTheHeap()
     {
         var collector = new DotNetGarbageCollector();

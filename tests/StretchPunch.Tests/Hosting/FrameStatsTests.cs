@@ -27,6 +27,20 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void Longest_FramesInAndBeyondTheCountedTable_IsTheLongestRecorded_AndSinceTheMarkApart()
+    {
+        var stats = new FrameStats();
+        foreach (var ms in (double[])[0.5, FrameStats.CountedMilliseconds + 50.25, 1.0]) stats.Record(ms);
+        var beforeTheMark = stats.Longest();
+        stats.MarkWarm();
+        foreach (var ms in (double[])[2.5, 12.125, 3.0]) stats.Record(ms);
+        stats.MarkWarm();
+
+        Assert.Equal("longest frame: 300.250 ms", beforeTheMark);
+        Assert.Equal("longest frame: 300.250 ms (12.125 ms after the first minute of play)", stats.Longest());
+    }
+
+    [Fact]
     public void Summary_NoFrames_SaysSo() => Assert.Equal("frame stats: no frames ran", new FrameStats().Summary());
 
     [Fact]

@@ -136,6 +136,7 @@ public sealed class MalformedInputTests : IDisposable
     [InlineData("--levels -4", "--levels must be at least 1")]
     [InlineData("--levels many", "--levels takes a whole number; 'many' is not one")]
     [InlineData("--levels 5 --stall-timeout 0", "--stall-timeout must be at least 1")]
+    [InlineData("--real-time-seconds -5", "--real-time-seconds must not be negative")]
     [InlineData("--frames --bot", "--frames needs a whole number after it")]
     [InlineData("--bogus", "Unrecognized command or argument '--bogus'")]
     [InlineData("--scene Nowhere", "no scene named 'Nowhere'; the scenes are: Consent")]
