@@ -12,26 +12,44 @@ namespace StretchPunch.Bench;
 internal static class SceneryCheck
 {
     private const int MaxWaitFrames = 600;
+    private const int MaxAttempts = 10;
+    private const int AttemptGapFrames = 30;
+    private const string Identical = "identical";
 
-    /// <summary>Saves <c>NAME-copied.png</c>, <c>NAME-copied-again.png</c> and <c>NAME-drawn.png</c> in <paramref name="folder"/> and prints how they differ.</summary>
+    /// <summary>
+    /// Saves <c>NAME-copied.png</c>, <c>NAME-copied-again.png</c> and <c>NAME-drawn.png</c> in
+    /// <paramref name="folder"/> and prints how they differ; tries again a little later, up to a few
+    /// times, while the control shows that something still moved (the bot's aim, a face following it).
+    /// </summary>
     public static void Run(GameRuntime runtime, string folder, string name)
     {
         var render = RenderModule.For(runtime);
-        // Out of a camera shake: the image is in use once a frame has copied it.
-        for (var i = 0; i < MaxWaitFrames && !render.Statistics.SceneryCopied; i++) runtime.Step();
-        var timeScale = runtime.TimeScale;
-        runtime.TimeScale = 0f;
-        runtime.Step(2);
+        string result = "", control = "";
+        var attempt = 0;
+        var copiedBoth = false;
+        while (attempt++ < MaxAttempts)
+        {
+            // Out of a camera shake: the image is in use once a frame has copied it.
+            for (var i = 0; i < MaxWaitFrames && !render.Statistics.SceneryCopied; i++) runtime.Step();
+            var timeScale = runtime.TimeScale;
+            runtime.TimeScale = 0f;
+            runtime.Step(2);
+            var copied = Capture(runtime, Path.Combine(folder, $"{name}-copied.png"), out var firstCopied);
+            var again = Capture(runtime, Path.Combine(folder, $"{name}-copied-again.png"), out var secondCopied);
+            render.CacheStillScenery = false;
+            var drawn = Capture(runtime, Path.Combine(folder, $"{name}-drawn.png"), out _);
+            render.CacheStillScenery = true;
+            runtime.TimeScale = timeScale;
 
-        var copied = Capture(runtime, Path.Combine(folder, $"{name}-copied.png"), out var firstCopied);
-        var again = Capture(runtime, Path.Combine(folder, $"{name}-copied-again.png"), out var secondCopied);
-        render.CacheStillScenery = false;
-        var drawn = Capture(runtime, Path.Combine(folder, $"{name}-drawn.png"), out _);
-        render.CacheStillScenery = true;
-        runtime.TimeScale = timeScale;
-
-        var note = firstCopied && secondCopied ? "" : " (a frame drew its scenery instead of copying it: the check says nothing)";
-        Console.WriteLine($"// {name}, time stopped: copied vs drawn frame {Differences(copied, drawn)}; two copied frames {Differences(copied, again)}{note}");
+            copiedBoth = firstCopied && secondCopied;
+            result = Differences(copied, drawn);
+            control = Differences(copied, again);
+            if (copiedBoth && control == Identical) break;
+            runtime.Step(AttemptGapFrames);
+        }
+        var note = !copiedBoth ? " (a frame drew its scenery instead of copying it: the check says nothing)"
+            : control != Identical ? " (something else moved between the frames: the check says nothing)" : "";
+        Console.WriteLine($"// {name}, time stopped, attempt {Math.Min(attempt, MaxAttempts)}: copied vs drawn frame {result}; two copied frames {control}{note}");
     }
 
     private static string Capture(GameRuntime runtime, string path, out bool sceneryCopied)
@@ -63,7 +81,7 @@ internal static class SceneryCheck
                     largest = Math.Max(largest, d);
                 }
             }
-            return differing == 0 ? "identical" : $"{differing} of {a.Width * a.Height} pixels differ, by up to {largest} of 255";
+            return differing == 0 ? Identical : $"{differing} of {a.Width * a.Height} pixels differ, by up to {largest} of 255";
         }
         finally
         {
