@@ -36,8 +36,9 @@ internal sealed class SceneryCache
         _frame.Capture(imageWidth, imageHeight, viewProjection, lighting, camera, Statics);
 
         SceneryPlan plan;
-        // Nothing static: the image would only stand in for the clear and the sky.
-        if (Statics.Active.Count == 0) plan = SceneryPlan.DrawDirectly;
+        // Nothing static: the image would only stand in for the clear and the sky. A minimised
+        // window has no pixels to keep.
+        if (Statics.Active.Count == 0 || imageWidth <= 0 || imageHeight <= 0) plan = SceneryPlan.DrawDirectly;
         else if (_hasImage && _frame.SameAs(_drawn)) plan = SceneryPlan.Copy;
         else if (_hasPrevious && _frame.SameAs(_previous))
         {

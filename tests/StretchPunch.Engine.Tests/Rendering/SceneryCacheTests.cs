@@ -127,6 +127,19 @@ public sealed class SceneryCacheTests : IDisposable
     }
 
     [Fact]
+    public void Plan_WindowMinimised_DrawnDirectlyThenTheKeptImageCopiedAgain()
+    {
+        StillFrames(3);
+
+        (_width, _height) = (0, 0);
+        for (var frame = 0; frame < 4; frame++) Assert.Equal(SceneryPlan.DrawDirectly, Plan());
+
+        // Back at its size, the image drawn before still shows the same view.
+        (_width, _height) = (Width, Height);
+        Assert.Equal(SceneryPlan.Copy, Plan());
+    }
+
+    [Fact]
     public void Plan_DestroyedStaticRenderer_DrawnDirectlyAfterTheFrameThatDestroysIt()
     {
         StillFrames(3);
@@ -153,7 +166,7 @@ public sealed class SceneryCacheTests : IDisposable
 
     private SceneryPlan Plan()
     {
-        var projection = Camera.CreateProjection(_camera.FieldOfView, _width / (float)_height, _camera.NearClipPlane, _camera.FarClipPlane);
+        var projection = Camera.CreateProjection(_camera.FieldOfView, _width / (float)Math.Max(_height, 1), _camera.NearClipPlane, _camera.FarClipPlane);
         return _cache.Plan(_render.Renderers, _camera, _camera.WorldToCameraMatrix * projection, _height, _width, _height, _lighting);
     }
 }
