@@ -14,7 +14,7 @@ internal sealed class FrameSample
     private readonly double[] _sorted;
     private readonly double[][] _phases;
 
-    private FrameSample(string name, double[] milliseconds, double[][] phases, long draws, long triangles)
+    private FrameSample(string name, double[] milliseconds, double[][] phases, long draws, long triangles, int sceneryCopied)
     {
         Name = name;
         _sorted = milliseconds;
@@ -23,6 +23,7 @@ internal sealed class FrameSample
         foreach (var phase in _phases) Array.Sort(phase);
         Draws = draws;
         Triangles = triangles;
+        SceneryCopied = sceneryCopied;
     }
 
     /// <summary>The phases, in the order of <see cref="PhaseMedian"/>.</summary>
@@ -42,6 +43,9 @@ internal sealed class FrameSample
     /// <summary>Triangles sent to the display in the average frame.</summary>
     public long Triangles { get; }
 
+    /// <summary>Frames that copied the still scenery's image instead of drawing it.</summary>
+    public int SceneryCopied { get; }
+
     /// <summary>The median milliseconds of phase <paramref name="index"/> (see <see cref="PhaseNames"/>).</summary>
     public double PhaseMedian(int index) => FrameStats.Percentile(_phases[index], 0.5);
 
@@ -53,6 +57,7 @@ internal sealed class FrameSample
         for (var p = 0; p < phases.Length; p++) phases[p] = new double[frames];
         var render = RenderModule.For(runtime);
         long draws = 0, triangles = 0;
+        var copied = 0;
         for (var i = 0; i < frames; i++)
         {
             var started = Stopwatch.GetTimestamp();
@@ -65,8 +70,9 @@ internal sealed class FrameSample
             phases[0][i] = times[i] - phases[1][i] - phases[2][i] - phases[3][i];
             draws += render.Statistics.DrawCalls;
             triangles += render.Statistics.Triangles;
+            if (render.Statistics.SceneryCopied) copied++;
         }
-        return new FrameSample(name, times, phases, draws / frames, triangles / frames);
+        return new FrameSample(name, times, phases, draws / frames, triangles / frames, copied);
     }
 
     /// <summary>One sample of the frames of both.</summary>
@@ -74,7 +80,7 @@ internal sealed class FrameSample
     {
         var phases = new double[PhaseNames.Length][];
         for (var p = 0; p < phases.Length; p++) phases[p] = [.. first._phases[p], .. second._phases[p]];
-        return new(name, [.. first._sorted, .. second._sorted], phases, (first.Draws + second.Draws) / 2, (first.Triangles + second.Triangles) / 2);
+        return new(name, [.. first._sorted, .. second._sorted], phases, (first.Draws + second.Draws) / 2, (first.Triangles + second.Triangles) / 2, first.SceneryCopied + second.SceneryCopied);
     }
 
     // As the game's --frame-stats reports.

@@ -7,7 +7,9 @@ namespace StretchPunch.Bench;
 /// Window frames measured in one process, uncapped (no vertical sync, no frame target) at the
 /// phone size: an empty frame (clear and present), the Game scene on a typical level with the bot
 /// playing, and a crowd of 100 opponents. Prints each case's median, p90 and its ratio to the empty
-/// frame; the empty frame is measured first and last, so a machine that got busier in between
+/// frame, and the share of frames that copied the still scenery's image; with screenshots, checks
+/// that a copied frame is the frame drawn whole (<see cref="SceneryCheck"/>). The empty frame is
+/// measured first and last, so a machine that got busier in between
 /// shows. Needs an X display (Xvfb will do). Not a BenchmarkDotNet job: a window is one per
 /// process at a time, and each case needs its own window and seconds of settling play.
 /// </summary>
@@ -81,13 +83,14 @@ internal static class WindowBenchmark
 
         Console.WriteLine();
         Console.WriteLine($"window frames, {Width}x{Height}, uncapped; empty frame median {Ms(emptyBefore.Median)} ms first, {Ms(emptyAfter.Median)} ms last");
-        Console.WriteLine("| case | frames | median | p90 | × empty | draws | triangles |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
+        Console.WriteLine("| case | frames | median | p90 | × empty | draws | triangles | scenery copied |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
         foreach (var (sample, goal) in (ReadOnlySpan<(FrameSample, double)>)[(empty, 0), (level, LevelGoal), (crowd, CrowdGoal)])
         {
             var ratio = (sample.Median / empty.Median).ToString("0.00", CultureInfo.InvariantCulture);
             var against = goal > 0 ? $"{ratio} (goal ≤ {goal.ToString("0.0", CultureInfo.InvariantCulture)})" : ratio;
-            Console.WriteLine($"| {sample.Name} | {sample.Count} | {Ms(sample.Median)} ms | {Ms(sample.P90)} ms | {against} | {sample.Draws} | {sample.Triangles} |");
+            var copied = (sample.SceneryCopied * 100 / sample.Count).ToString(CultureInfo.InvariantCulture);
+            Console.WriteLine($"| {sample.Name} | {sample.Count} | {Ms(sample.Median)} ms | {Ms(sample.P90)} ms | {against} | {sample.Draws} | {sample.Triangles} | {copied} % |");
         }
 
         Console.WriteLine();
@@ -122,8 +125,10 @@ internal static class WindowBenchmark
         Console.WriteLine($"// {name}: {run.Bot.Shots} shots, {run.LevelsEnded} level ends, {run.StuckLevels!.Restarts} restarts of a stuck level");
         if (screenshots is not null)
         {
-            ScreenCapture.CaptureScreenshot(Path.Combine(screenshots, $"{Path.GetFileNameWithoutExtension(level).Replace(' ', '-')}.png"));
+            var file = Path.GetFileNameWithoutExtension(level).Replace(' ', '-');
+            ScreenCapture.CaptureScreenshot(Path.Combine(screenshots, $"{file}.png"));
             run.Runtime.Step();
+            SceneryCheck.Run(run.Runtime, screenshots, file);
         }
         return sample;
     }

@@ -40,6 +40,14 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    /// <summary>
+    /// True for scenery that is not meant to move (ground, trees, clouds): a window draws such
+    /// renderers once into an image of the still scenery and copies that each frame while the
+    /// camera and they hold still. Moving, recolouring, adding or removing one only costs a redraw
+    /// of that image; what is drawn is the same either way. False unless set; read in the render phase.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
     /// <summary>Where the mesh's origin sits in the object's local space, in metres before the object's scale.</summary>
     public Vector3 LocalOffset
     {

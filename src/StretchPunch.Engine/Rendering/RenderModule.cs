@@ -39,6 +39,14 @@ public sealed class RenderModule : IEngineModule
     /// <summary>How long the last drawn frame's render phase took, phase by phase; updated at the end of the render phase. Main thread.</summary>
     public RenderPhaseTimes PhaseTimes { get; internal set; }
 
+    /// <summary>
+    /// True (the default) to let a window draw the still scenery (<see cref="MeshRenderer.IsStatic"/>
+    /// renderers and the background) once and copy it while it and the camera hold still; false
+    /// draws everything every frame, the reference the copied frames must match. Read in the render
+    /// phase. Main thread.
+    /// </summary>
+    public bool CacheStillScenery { get; set; } = true;
+
     /// <summary>The renderers drawn this frame.</summary>
     internal IReadOnlyList<MeshRenderer> Renderers => _renderers;
 

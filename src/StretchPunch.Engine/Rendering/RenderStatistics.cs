@@ -7,7 +7,12 @@ namespace StretchPunch.Engine;
 /// <param name="DrawCalls">Mesh draw calls of the scene pass (the UI's batched quads not counted).</param>
 /// <param name="Triangles">Triangles those calls drew.</param>
 /// <param name="Culled">Enabled renderers not drawn because their bounds lay outside the view.</param>
-public readonly record struct RenderStatistics(int DrawCalls, int Triangles, int Culled);
+/// <param name="SceneryCopied">
+/// True when the frame copied its image of the still scenery (<see cref="MeshRenderer.IsStatic"/>
+/// renderers and the background) instead of drawing it; the draw calls and triangles are then the
+/// other renderers' alone.
+/// </param>
+public readonly record struct RenderStatistics(int DrawCalls, int Triangles, int Culled, bool SceneryCopied = false);
 
 /// <summary>
 /// Where the render phase of the last drawn frame spent its wall-clock time, on the main thread.

@@ -25,9 +25,10 @@ internal sealed class SceneBatches
     /// <summary>
     /// Fills the batches for a view of <paramref name="viewportHeight"/> pixels through
     /// <paramref name="camera"/>, whose world-to-clip matrix for that view is
-    /// <paramref name="viewProjection"/> (row vectors).
+    /// <paramref name="viewProjection"/> (row vectors), from those of <paramref name="renderers"/>
+    /// that are in <paramref name="set"/>.
     /// </summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Camera camera, in Matrix4x4 viewProjection, int viewportHeight)
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Camera camera, in Matrix4x4 viewProjection, int viewportHeight, RendererSet set = RendererSet.All)
     {
         foreach (var batch in _active) batch.Clear();
         _active.Clear();
@@ -45,6 +46,7 @@ internal sealed class SceneBatches
         {
             var renderer = renderers[i];
             if (renderer.Mesh is not { } mesh) continue;
+            if (set != RendererSet.All && renderer.IsStatic != (set == RendererSet.Static)) continue;
             var meshToWorld = renderer.LocalToWorldMatrix;
             var scale = LargestScale(meshToWorld);
             var centre = Vector3.Transform(mesh.BoundsCentre, meshToWorld);
@@ -145,4 +147,16 @@ internal sealed class SceneBatches
         var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
+}
+
+/// <summary>Which renderers a <see cref="SceneBatches"/> collects.</summary>
+internal enum RendererSet
+{
+    All,
+
+    /// <summary>Those marked <see cref="MeshRenderer.IsStatic"/>.</summary>
+    Static,
+
+    /// <summary>The others.</summary>
+    Moving,
 }

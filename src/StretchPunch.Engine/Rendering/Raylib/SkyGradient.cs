@@ -17,12 +17,13 @@ internal sealed unsafe class SkyGradient : IDisposable
         in vec3 vertexPosition;
         uniform vec3 topColor;
         uniform vec3 bottomColor;
+        uniform float flipY;
         out vec3 skyColor;
         void main()
         {
             skyColor = mix(bottomColor, topColor, vertexPosition.y * 0.5 + 0.5);
             // On the far plane, a hair inside it, so that only pixels still at the cleared depth pass.
-            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
+            gl_Position = vec4(vertexPosition.x, vertexPosition.y * flipY, 0.99999, 1.0);
         }
         """;
 
@@ -36,6 +37,7 @@ internal sealed unsafe class SkyGradient : IDisposable
     private readonly Rl.Shader _shader;
     private readonly int _top;
     private readonly int _bottom;
+    private readonly int _flip;
     private Rl.Mesh _quad;
 
     public SkyGradient()
@@ -44,12 +46,17 @@ internal sealed unsafe class SkyGradient : IDisposable
         if (!IsShaderValid(_shader)) throw new InvalidOperationException("the sky shader did not compile");
         _top = GetShaderLocation(_shader, "topColor");
         _bottom = GetShaderLocation(_shader, "bottomColor");
+        _flip = GetShaderLocation(_shader, "flipY");
         _quad = Quad();
     }
 
-    /// <summary>Fills the pixels no mesh has drawn since the depth was cleared; depth testing must be on.</summary>
-    public void Draw(Color top, Color bottom)
+    /// <summary>
+    /// Fills the pixels no mesh has drawn since the depth was cleared; depth testing must be on.
+    /// <paramref name="upsideDown"/> draws it for a target that is drawn upside down (see <see cref="SceneryImage"/>).
+    /// </summary>
+    public void Draw(Color top, Color bottom, bool upsideDown)
     {
+        SetShaderValue(_shader, _flip, upsideDown ? -1f : 1f, Rl.ShaderUniformDataType.Float);
         SetShaderValue(_shader, _top, Bytes(top), Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _bottom, Bytes(bottom), Rl.ShaderUniformDataType.Vec3);
         Rl.Rlgl.EnableVertexArray(_quad.VaoId);

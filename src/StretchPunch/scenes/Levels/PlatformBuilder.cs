@@ -23,6 +23,7 @@ internal static class PlatformBuilder
         PrimitiveVisuals.AddBox(platform, size - new Vector3(0.02f, 0, 0.02f), sideColour);
         var cap = MathF.Min(0.14f, size.Y / 2);
         PrimitiveVisuals.AddBox(platform, new Vector3(size.X + 0.06f, cap, size.Z + 0.06f), topColour, new Vector3(0, (size.Y - cap) / 2 + 0.005f, 0));
+        SceneryBuilder.MarkStatic(platform);
         return platform;
     }
 }

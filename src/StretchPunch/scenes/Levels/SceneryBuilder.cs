@@ -34,6 +34,7 @@ internal static class SceneryBuilder
         PrimitiveVisuals.AddSphere(tree, 0.75f, ScenePalette.TreeLeaves, new Vector3(0, 1.75f, 0)).OutlineTolerance = SoftOutline;
         PrimitiveVisuals.AddSphere(tree, 0.5f, ScenePalette.TreeLeavesDark, new Vector3(0.45f, 1.45f, 0.15f)).OutlineTolerance = SoftOutline;
         PrimitiveVisuals.AddSphere(tree, 0.45f, ScenePalette.TreeLeaves, new Vector3(-0.35f, 2.25f, -0.1f)).OutlineTolerance = SoftOutline;
+        MarkStatic(tree);
         return tree;
     }
 
@@ -48,6 +49,7 @@ internal static class SceneryBuilder
         body.LocalRotation = Rotations.Euler(0, 25, 8);
         var pebble = PrimitiveVisuals.AddSphere(rock, 0.25f, ScenePalette.Rock, new Vector3(0.5f, 0.08f, -0.2f));
         pebble.LocalScale = new Vector3(0.5f, 0.32f, 0.45f);
+        MarkStatic(rock);
         return rock;
     }
 
@@ -63,6 +65,17 @@ internal static class SceneryBuilder
             PrimitiveVisuals.AddBox(crate, new Vector3(0.62f, 0.07f, 0.62f), ScenePalette.PlatformSide, new Vector3(0, y, 0));
         PrimitiveVisuals.AddBox(crate, new Vector3(0.62f, 0.62f, 0.07f), ScenePalette.PlatformSide);
         return crate;
+    }
+
+    /// <summary>
+    /// Marks every renderer under <paramref name="root"/> as scenery that stays put, which a window
+    /// draws once and copies while the camera holds still. Crates tumble, so they are not marked.
+    /// </summary>
+    public static void MarkStatic(GameObject root)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var renderer in renderers) renderer.IsStatic = true;
     }
 
     private static GameObject Placed(string name, Transform parent, Vector3 at, float scale)

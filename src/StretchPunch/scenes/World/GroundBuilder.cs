@@ -40,6 +40,7 @@ internal static class GroundBuilder
             SceneryBuilder.Tree(edge, new Vector3(x, 0, z), s);
         foreach (var (x, z, s) in (ReadOnlySpan<(float, float, float)>)[(-5.5f, 2.5f, 0.8f), (5.6f, 4f, 0.6f), (-8f, 10f, 1f), (8.5f, 12f, 0.9f)])
             SceneryBuilder.Rock(edge, new Vector3(x, 0, z), s);
+        SceneryBuilder.MarkStatic(ground);
         return ground;
     }
 }

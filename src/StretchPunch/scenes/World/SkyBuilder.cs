@@ -1,6 +1,7 @@
 using System.Numerics;
 using StretchPunch.Engine;
 using StretchPunch.Scenes.Art;
+using StretchPunch.Scenes.Levels;
 
 namespace StretchPunch.Scenes.World;
 
@@ -17,6 +18,7 @@ internal static class SkyBuilder
         var low = new GameObject("LowClouds", sky.Transform);
         foreach (var (x, y, z, s) in (ReadOnlySpan<(float, float, float, float)>)[(16f, -5f, 40f, 2.4f), (-15f, -7f, 38f, 2.6f), (3f, -12f, 50f, 3f)])
             Cloud(low.Transform, new Vector3(x, y, z), s);
+        SceneryBuilder.MarkStatic(sky);
         return low;
     }
 
